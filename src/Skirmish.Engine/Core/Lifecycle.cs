@@ -1,0 +1,336 @@
+namespace Skirmish.Engine;
+
+/// <summary>
+/// Wakes, switches on and off, starts and destroys components. Every script call goes
+/// through here so that an exception ends only that call, with an error in the log.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Runtime runtime;
+    private readonly List<Behaviour> pendingStarts = new();
+    private readonly List<Component> endOfFrame = new();
+    private readonly List<SceneObject> endOfFrameObjects = new();
+    private readonly List<(double Due, object Target)> delayed = new();
+
+    public Lifecycle(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>While a scene is being built, objects wait to wake until it is complete.</summary>
+    public bool Building { get; set; }
+
+    public int PendingStartCount => pendingStarts.Count;
+
+    public void ComponentAdded(Component c)
+    {
+        var obj = c.SceneObject;
+        if (obj.IsTemplate || Building || !obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return;
+        }
+        Wake(c);
+        if (c is Behaviour b)
+        {
+            Refresh(b);
+        }
+    }
+
+    public void Refresh(Behaviour b)
+    {
+        var obj = b.SceneObject;
+        bool should = b.Enabled && b.IsAwake && !b.IsDestroyed && obj.ActiveInHierarchy && !obj.IsTemplate && !obj.IsDestroyed;
+        if (should && !b.Live)
+        {
+            b.Live = true;
+            if (!b.HasStarted && !b.StartQueued)
+            {
+                b.StartQueued = true;
+                pendingStarts.Add(b);
+            }
+            Guard(b, b.OnEnable);
+        }
+        else if (!should && b.Live)
+        {
+            b.Live = false;
+            Guard(b, b.OnDisable);
+        }
+    }
+
+    public void RefreshHierarchy(SceneObject obj)
+    {
+        bool parentActive = obj.Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
+        Propagate(obj, parentActive);
+    }
+
+    /// <summary>Wakes every object of a freshly built scene, roots in creation order.</summary>
+    public void WakeAll(IReadOnlyList<SceneObject> roots)
+    {
+        foreach (var root in roots.ToArray())
+        {
+            Propagate(root, true);
+        }
+    }
+
+    public void FlushStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            var batch = pendingStarts.ToArray();
+            pendingStarts.Clear();
+            foreach (var b in batch)
+            {
+                b.StartQueued = false;
+                if (b.Live && !b.HasStarted)
+                {
+                    b.HasStarted = true;
+                    Guard(b, b.Start);
+                }
+            }
+        }
+    }
+
+    public void Destroy(SceneObject obj, float delay)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+        if (delay > 0f)
+        {
+            delayed.Add((runtime.Time.TimeAsDouble + delay, obj));
+        }
+        else if (!obj.IsPendingDestroy)
+        {
+            obj.IsPendingDestroy = true;
+            endOfFrameObjects.Add(obj);
+        }
+    }
+
+    public void Destroy(Component c, float delay)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        if (c is Transform)
+        {
+            Destroy(c.SceneObject, delay);
+        }
+        else if (delay > 0f)
+        {
+            delayed.Add((runtime.Time.TimeAsDouble + delay, c));
+        }
+        else if (!c.PendingDestroy)
+        {
+            c.PendingDestroy = true;
+            endOfFrame.Add(c);
+        }
+    }
+
+    /// <summary>Runs the destroys that are due at the end of this frame.</summary>
+    public void ProcessEndOfFrame()
+    {
+        double now = runtime.Time.TimeAsDouble;
+        for (int i = 0; i < delayed.Count; i++)
+        {
+            if (delayed[i].Due <= now)
+            {
+                switch (delayed[i].Target)
+                {
+                    case SceneObject o: Destroy(o, 0f); break;
+                    case Component c: Destroy(c, 0f); break;
+                }
+                delayed.RemoveAt(i--);
+            }
+        }
+        for (int guard = 0; guard < 100 && (endOfFrame.Count > 0 || endOfFrameObjects.Count > 0); guard++)
+        {
+            var comps = endOfFrame.ToArray();
+            endOfFrame.Clear();
+            foreach (var c in comps)
+            {
+                DestroyComponentNow(c);
+            }
+            var objs = endOfFrameObjects.ToArray();
+            endOfFrameObjects.Clear();
+            foreach (var o in objs)
+            {
+                DestroyNow(o);
+            }
+        }
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+        DisableTree(obj);
+        DestroyTree(obj);
+        var parent = obj.Transform.Parent;
+        if (parent != null)
+        {
+            parent.RemoveChildSilently(obj.Transform);
+            obj.Transform.ClearParentRaw();
+            parent.SceneObject.NotifyChildrenChanged();
+        }
+        else
+        {
+            obj.Scene?.RemoveRoot(obj);
+        }
+    }
+
+    public void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        if (c is Transform)
+        {
+            DestroyNow(c.SceneObject);
+            return;
+        }
+        if (c is Behaviour b && b.Live)
+        {
+            b.Live = false;
+            Guard(b, b.OnDisable);
+        }
+        FinishComponent(c);
+        c.SceneObject.RemoveComponentRaw(c);
+    }
+
+    public void Guard(Component c, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception ex)
+        {
+            ReportError(c, ex);
+        }
+    }
+
+    public void ReportError(Component c, Exception ex)
+    {
+        string where = SafeName(c);
+        runtime.ScriptErrors++;
+        runtime.Log.Error($"{ex.GetType().Name} in {c.GetType().Name} on '{where}': {ex.Message}\n{ex.StackTrace}");
+    }
+
+    private static string SafeName(Component c)
+    {
+        try
+        {
+            return c.SceneObject.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "?";
+        }
+    }
+
+    private void Propagate(SceneObject obj, bool parentActive)
+    {
+        bool now = obj.ActiveSelf && parentActive;
+        bool was = obj.ActiveInHierarchy;
+        obj.ActiveInHierarchy = now;
+        if (!obj.IsTemplate && !Building && !obj.IsDestroyed)
+        {
+            if (now)
+            {
+                foreach (var c in obj.Components.ToArray())
+                {
+                    Wake(c);
+                    if (c is Behaviour b)
+                    {
+                        Refresh(b);
+                    }
+                }
+            }
+            else if (was)
+            {
+                foreach (var c in obj.Components.ToArray())
+                {
+                    if (c is Behaviour b)
+                    {
+                        Refresh(b);
+                        runtime.Sequences.StopAll(b);
+                    }
+                }
+            }
+        }
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            Propagate(child.SceneObject, now);
+        }
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.IsAwake || c.IsDestroyed)
+        {
+            return;
+        }
+        c.IsAwake = true;
+        if (c is Behaviour b)
+        {
+            runtime.Behaviours.Register(b);
+        }
+        Guard(c, c.Awake);
+    }
+
+    private void DisableTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c is Behaviour { Live: true } b)
+            {
+                b.Live = false;
+                Guard(b, b.OnDisable);
+            }
+        }
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            DisableTree(child.SceneObject);
+        }
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            DestroyTree(child.SceneObject);
+        }
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c is not Transform)
+            {
+                FinishComponent(c);
+            }
+        }
+        obj.Transform.IsDestroyed = true;
+        obj.IsDestroyed = true;
+        obj.IsPendingDestroy = false;
+        if (!obj.IsTemplate)
+        {
+            runtime.Objects.Remove(obj);
+        }
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            runtime.Sequences.StopAll(b);
+            runtime.Timers.Cancel(b, null);
+            runtime.Behaviours.Unregister(b);
+        }
+        if (c.IsAwake)
+        {
+            Guard(c, c.OnDestroy);
+        }
+        c.IsDestroyed = true;
+        c.PendingDestroy = false;
+    }
+}

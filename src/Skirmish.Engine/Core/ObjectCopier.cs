@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Skirmish.Engine;
+
+/// <summary>
+/// Copies an object tree with its components and their field values. References that point
+/// inside the tree are remapped to the copies; arrays and lists are copied, other objects
+/// are shared.
+/// </summary>
+internal sealed class ObjectCopier
+{
+    private readonly Runtime runtime;
+    private readonly Dictionary<Type, FieldInfo[]> fieldsByType = new();
+
+    public ObjectCopier(Runtime runtime) => this.runtime = runtime;
+
+    public SceneObject Copy(SceneObject original, string name, Transform? parent, bool asTemplate)
+    {
+        var map = new CopyMap();
+        var copies = new List<(Component Original, Component Copy)>();
+        var root = CopyTree(original, parent, asTemplate, map, copies, name);
+        foreach (var (orig, copy) in copies)
+        {
+            RemapFields(copy, map);
+        }
+        foreach (var (orig, copy) in copies)
+        {
+            try
+            {
+                copy.OnCopied(map);
+            }
+            catch (Exception ex)
+            {
+                runtime.Lifecycle.ReportError(copy, ex);
+            }
+        }
+        return root;
+    }
+
+    private SceneObject CopyTree(SceneObject src, Transform? parent, bool asTemplate, CopyMap map,
+        List<(Component, Component)> copies, string? name)
+    {
+        var obj = runtime.CreateRaw(name ?? src.Name, asTemplate, parent, src.Tag, src.Layer, src.ActiveSelf);
+        obj.Transform.CopyLocalFrom(src.Transform);
+        map.Add(src, obj);
+        map.Add(src.Transform, obj.Transform);
+        foreach (var c in src.Components)
+        {
+            if (c is Transform || c.IsDestroyed)
+            {
+                continue;
+            }
+            var copy = c.CloneRaw();
+            obj.AddComponentRaw(copy);
+            map.Add(c, copy);
+            copies.Add((c, copy));
+        }
+        foreach (var child in src.Transform.Children)
+        {
+            CopyTree(child.SceneObject, obj.Transform, asTemplate, map, copies, null);
+        }
+        return obj;
+    }
+
+    private void RemapFields(Component copy, CopyMap map)
+    {
+        foreach (var f in FieldsOf(copy.GetType()))
+        {
+            object? value = f.GetValue(copy);
+            if (value == null)
+            {
+                continue;
+            }
+            object? mapped = MapValue(value, map);
+            if (!ReferenceEquals(mapped, value))
+            {
+                f.SetValue(copy, mapped);
+            }
+        }
+    }
+
+    private static object? MapValue(object value, CopyMap map)
+    {
+        switch (value)
+        {
+            case SceneObject or Component:
+                return map.Map(value);
+            case Delegate d:
+                return MapDelegate(d, map);
+            case Array array when array.Rank == 1:
+            {
+                var clone = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (int i = 0; i < clone.Length; i++)
+                    {
+                        var item = clone.GetValue(i);
+                        if (item != null)
+                        {
+                            clone.SetValue(MapValue(item, map), i);
+                        }
+                    }
+                }
+                return clone;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list)
+                {
+                    clone.Add(item == null ? null : MapValue(item, map));
+                }
+                return clone;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static Delegate MapDelegate(Delegate d, CopyMap map)
+    {
+        var parts = d.GetInvocationList();
+        bool changed = false;
+        var mapped = new Delegate[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i];
+            if (p.Target != null && map.Contains(p.Target))
+            {
+                mapped[i] = Delegate.CreateDelegate(p.GetType(), map.Map(p.Target)!, p.Method);
+                changed = true;
+            }
+            else
+            {
+                mapped[i] = p;
+            }
+        }
+        return changed ? Delegate.Combine(mapped)! : d;
+    }
+
+    private FieldInfo[] FieldsOf(Type type)
+    {
+        if (!fieldsByType.TryGetValue(type, out var fields))
+        {
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (!f.IsInitOnly && !f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string))
+                    {
+                        list.Add(f);
+                    }
+                }
+            }
+            fields = list.ToArray();
+            fieldsByType[type] = fields;
+        }
+        return fields;
+    }
+}

@@ -1,0 +1,84 @@
+namespace Skirmish.Engine;
+
+/// <summary>Live scene objects by tag, each list kept in creation order.</summary>
+internal sealed class TagIndex
+{
+    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+
+    public void Add(SceneObject obj) => Insert(List(obj.Tag), obj);
+
+    public void Remove(SceneObject obj)
+    {
+        if (byTag.TryGetValue(obj.Tag, out var list))
+        {
+            int i = Find(list, obj.Id);
+            if (i >= 0)
+            {
+                list.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Move(SceneObject obj, string from, string to)
+    {
+        if (byTag.TryGetValue(from, out var old))
+        {
+            int i = Find(old, obj.Id);
+            if (i >= 0)
+            {
+                old.RemoveAt(i);
+            }
+        }
+        Insert(List(to), obj);
+    }
+
+    /// <summary>Every object with the tag, active or not, in creation order (do not modify).</summary>
+    public List<SceneObject>? All(string tag) => byTag.TryGetValue(tag, out var list) ? list : null;
+
+    private List<SceneObject> List(string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var list))
+        {
+            list = new List<SceneObject>();
+            byTag[tag] = list;
+        }
+        return list;
+    }
+
+    private static void Insert(List<SceneObject> list, SceneObject obj)
+    {
+        if (list.Count == 0 || list[^1].Id < obj.Id)
+        {
+            list.Add(obj);
+            return;
+        }
+        int i = Find(list, obj.Id);
+        if (i < 0)
+        {
+            list.Insert(~i, obj);
+        }
+    }
+
+    private static int Find(List<SceneObject> list, long id)
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            long v = list[mid].Id;
+            if (v == id)
+            {
+                return mid;
+            }
+            if (v < id)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return ~lo;
+    }
+}

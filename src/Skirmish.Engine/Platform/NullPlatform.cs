@@ -1,0 +1,34 @@
+using Skirmish.Engine.Input;
+
+namespace Skirmish.Engine.Platform;
+
+/// <summary>Renderer, input and window that do nothing: the headless host's platform.</summary>
+public sealed class NullPlatform : IRenderer, IInputSource, IWindow
+{
+    /// <summary>Creates a platform reporting a window of the given size.</summary>
+    public NullPlatform(int width = 1280, int height = 720)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    /// <inheritdoc />
+    public int Width { get; set; }
+
+    /// <inheritdoc />
+    public int Height { get; set; }
+
+    /// <inheritdoc />
+    public bool CloseRequested => false;
+
+    /// <summary>Frames "drawn".</summary>
+    public long FramesRendered { get; private set; }
+
+    /// <inheritdoc />
+    public void Render(Runtime runtime) => FramesRendered++;
+
+    /// <inheritdoc />
+    public void Poll(RawInput into)
+    {
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Skirmish.Engine.Rendering;
+
+/// <summary>
+/// A perspective camera looking along its object's forward axis. The main camera is the
+/// first enabled camera on an object tagged "MainCamera" (else the first enabled camera).
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView = 60f;
+
+    /// <summary>Near clipping distance.</summary>
+    public float NearClip = 0.3f;
+
+    /// <summary>Far clipping distance.</summary>
+    public float FarClip = 1000f;
+
+    /// <summary>Colour behind the scene, or null for the scene's background.</summary>
+    public Color? Background;
+
+    /// <summary>Width over height of the screen.</summary>
+    public float Aspect => Runtime.Screen.Width / (float)Runtime.Screen.Height;
+
+    /// <inheritdoc />
+    public override void OnEnable() => Runtime.GetSystem<RenderWorld>().Cameras.Add(this);
+
+    /// <inheritdoc />
+    public override void OnDisable() => Runtime.GetSystem<RenderWorld>().Cameras.Remove(this);
+
+    /// <summary>The ray from the camera through a screen point (pixels, origin top-left).</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var s = Runtime.Screen;
+        float tan = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
+        float nx = 2f * screen.X / s.Width - 1f;
+        float ny = 1f - 2f * screen.Y / s.Height;
+        var local = new Vector3(nx * tan * Aspect, ny * tan, 1f);
+        var dir = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
+        return new Ray(Transform.Position, dir);
+    }
+
+    /// <summary>
+    /// A world point in screen pixels (origin top-left) with its distance along the view
+    /// axis in z; z is negative for points behind the camera.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var s = Runtime.Screen;
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        float tan = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
+        float z = local.Z;
+        float dz = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+        float nx = local.X / (dz * tan * Aspect);
+        float ny = local.Y / (dz * tan);
+        return new Vector3((nx + 1f) * 0.5f * s.Width, (1f - ny) * 0.5f * s.Height, z);
+    }
+}

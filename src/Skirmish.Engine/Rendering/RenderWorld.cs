@@ -1,0 +1,62 @@
+namespace Skirmish.Engine.Rendering;
+
+/// <summary>What the backend draws this frame: enabled renderers, cameras, lights and texts.</summary>
+public sealed class RenderWorld : EngineSystem
+{
+    private readonly List<MeshRenderer> renderers = new();
+
+    /// <summary>Enabled mesh renderers (in no particular order).</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    /// <summary>Enabled cameras in the order they were switched on.</summary>
+    public List<Camera> Cameras { get; } = new();
+
+    /// <summary>Enabled lights.</summary>
+    public List<Light> Lights { get; } = new();
+
+    /// <summary>Enabled screen texts.</summary>
+    public List<ScreenText> Texts { get; } = new();
+
+    /// <summary>The camera the scene is drawn from, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in Cameras)
+            {
+                if (c.CompareTag("MainCamera"))
+                {
+                    return c;
+                }
+            }
+            return Cameras.Count > 0 ? Cameras[0] : null;
+        }
+    }
+
+    /// <summary>The first enabled directional light, or null.</summary>
+    public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
+
+    internal void Add(MeshRenderer r)
+    {
+        if (r.ListIndex >= 0)
+        {
+            return;
+        }
+        r.ListIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        int i = r.ListIndex;
+        if (i < 0)
+        {
+            return;
+        }
+        var last = renderers[^1];
+        renderers[i] = last;
+        last.ListIndex = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.ListIndex = -1;
+    }
+}
