@@ -1,0 +1,18 @@
+using Skirmish.Engine.Scenes;
+
+namespace Skirmish.Game.content;
+
+/// <summary>The game's build list: numbered scenes in index order, then the demo scenes.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game opens on when no other is asked for.</summary>
+    public const string StartScene = "Engine test";
+
+    /// <summary>Builds the list of every scene the game can load.</summary>
+    public static SceneBuildList CreateBuildList()
+    {
+        var list = new SceneBuildList();
+        // Demo scenes, reached by name only (one line each).
+        return list;
+    }
+}
