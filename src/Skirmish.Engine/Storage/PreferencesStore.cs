@@ -1,0 +1,212 @@
+using Skirmish.Engine.Diagnostics;
+
+namespace Skirmish.Engine.Storage;
+
+/// <summary>
+/// Persistent typed key/value settings (int, float, string) kept in <c>preferences.json</c>.
+/// Each key holds one entry of one type; reading it as another type gives the default.
+/// A damaged file is moved aside and the store starts empty, so a bad file never stops the game.
+/// Not thread-safe: use it from the main loop.
+/// </summary>
+public sealed class PreferencesStore
+{
+    /// <summary>Name of the preferences file inside the config folder.</summary>
+    public const string FileName = "preferences.json";
+
+    private readonly Dictionary<string, object> entries = new(StringComparer.Ordinal);
+    private readonly Log log;
+
+    /// <summary>Opens the store in <paramref name="directory"/> and loads whatever is saved there.</summary>
+    /// <param name="directory">Config folder; created on the first save if missing.</param>
+    /// <param name="log">Receives errors about damaged files and failed saves.</param>
+    public PreferencesStore(string directory, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
+        Directory = Path.GetFullPath(directory);
+        FilePath = Path.Combine(Directory, FileName);
+        Load();
+    }
+
+    /// <summary>Config folder holding the file.</summary>
+    public string Directory { get; }
+
+    /// <summary>Full path of <c>preferences.json</c>.</summary>
+    public string FilePath { get; }
+
+    /// <summary>True when something changed since the store was loaded or last saved.</summary>
+    public bool IsDirty { get; private set; }
+
+    private string TempPath => FilePath + ".tmp";
+
+    private string DamagedPath => FilePath + ".damaged";
+
+    /// <summary>Returns the int stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
+    /// <param name="key">Exact, case-sensitive key.</param>
+    /// <param name="defaultValue">Returned when there is no int entry for the key.</param>
+    public int GetInt(string key, int defaultValue = 0) =>
+        entries.TryGetValue(Clean(key), out object? v) && v is int i ? i : defaultValue;
+
+    /// <summary>Returns the float stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
+    /// <param name="key">Exact, case-sensitive key.</param>
+    /// <param name="defaultValue">Returned when there is no float entry for the key.</param>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        entries.TryGetValue(Clean(key), out object? v) && v is float f ? f : defaultValue;
+
+    /// <summary>Returns the string stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
+    /// <param name="key">Exact, case-sensitive key.</param>
+    /// <param name="defaultValue">Returned when there is no string entry for the key.</param>
+    public string GetString(string key, string defaultValue = "") =>
+        entries.TryGetValue(Clean(key), out object? v) && v is string s ? s : defaultValue;
+
+    /// <summary>Stores an int under <paramref name="key"/>, replacing any entry of any type.</summary>
+    /// <param name="key">Exact, case-sensitive key.</param>
+    /// <param name="value">Value to keep.</param>
+    public void SetInt(string key, int value) => Put(key, value, v => v is int old && old == value);
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing any entry of any type. NaN and infinities are kept exactly.</summary>
+    /// <param name="key">Exact, case-sensitive key.</param>
+    /// <param name="value">Value to keep.</param>
+    public void SetFloat(string key, float value) =>
+        Put(key, value, v => v is float old && BitConverter.SingleToUInt32Bits(old) == BitConverter.SingleToUInt32Bits(value));
+
+    /// <summary>
+    /// Stores a string under <paramref name="key"/>, replacing any entry of any type.
+    /// Unpaired surrogates become U+FFFD, as they would after a save and reload.
+    /// </summary>
+    /// <param name="key">Exact, case-sensitive key.</param>
+    /// <param name="value">Value to keep.</param>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        string text = Clean(value);
+        Put(key, text, v => v is string old && old == text);
+    }
+
+    /// <summary>True when there is an entry of any type under <paramref name="key"/>.</summary>
+    /// <param name="key">Exact, case-sensitive key.</param>
+    public bool HasKey(string key) => entries.ContainsKey(Clean(key));
+
+    /// <summary>Removes the entry under <paramref name="key"/>, if any.</summary>
+    /// <param name="key">Exact, case-sensitive key.</param>
+    public void DeleteKey(string key)
+    {
+        if (entries.Remove(Clean(key)))
+        {
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>Removes every entry.</summary>
+    public void DeleteAll()
+    {
+        if (entries.Count > 0)
+        {
+            entries.Clear();
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the entries to disk if anything changed. The file is replaced in one step, so a
+    /// crash mid-save leaves the old or the new contents. Failures are logged, not thrown,
+    /// and the store stays dirty so a later save can try again.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsDirty)
+        {
+            return;
+        }
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                PreferencesFile.Write(stream, entries);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+            IsDirty = false;
+        }
+        catch (Exception ex) when (IsFileError(ex))
+        {
+            log.Error($"Cannot save preferences to {FilePath}: {ex.Message}");
+            TryDelete(TempPath);
+        }
+    }
+
+    private void Put(string key, object value, Func<object, bool> isSame)
+    {
+        key = Clean(key);
+        if (entries.TryGetValue(key, out object? old) && isSame(old))
+        {
+            return;
+        }
+        entries[key] = value;
+        IsDirty = true;
+    }
+
+    private void Load()
+    {
+        // A leftover temp file is a save that was cut short; the real file is still whole.
+        TryDelete(TempPath);
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        string? problem;
+        try
+        {
+            problem = PreferencesFile.Read(File.ReadAllBytes(FilePath), entries);
+        }
+        catch (Exception ex) when (IsFileError(ex))
+        {
+            problem = "cannot read it: " + ex.Message;
+        }
+        if (problem == null)
+        {
+            return;
+        }
+
+        entries.Clear();
+        try
+        {
+            File.Move(FilePath, DamagedPath, overwrite: true);
+            log.Error($"Preferences file {FilePath} is damaged ({problem}); moved it to {DamagedPath} and started with empty preferences.");
+        }
+        catch (Exception ex) when (IsFileError(ex))
+        {
+            log.Error($"Preferences file {FilePath} is damaged ({problem}) and could not be moved aside ({ex.Message}); started with empty preferences.");
+        }
+    }
+
+    private static bool IsFileError(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (IsFileError(ex))
+        {
+            // Harmless: a stale temp file is overwritten by the next save anyway.
+        }
+    }
+
+    // The JSON writer swaps unpaired surrogates for U+FFFD; doing it up front keeps
+    // memory and disk in agreement.
+    private static string Clean(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF') < 0)
+        {
+            return text;
+        }
+        return System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(text));
+    }
+}
