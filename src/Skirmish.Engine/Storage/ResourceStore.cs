@@ -86,7 +86,7 @@ public sealed class ResourceStore
                 }
                 try
                 {
-                    var asset = new TextAsset(name, File.ReadAllText(path));
+                    var asset = new TextAsset(name, File.ReadAllText(path), path);
                     loaded[name] = asset;
                     return asset;
                 }

@@ -6,12 +6,14 @@ public sealed class TextAsset
     /// <summary>Creates a resource holding <paramref name="text"/>.</summary>
     /// <param name="name">Resource name, e.g. "Level data".</param>
     /// <param name="text">Its contents.</param>
-    public TextAsset(string name, string text)
+    /// <param name="filePath">Full path of the file it was read from; null for an in-memory resource.</param>
+    public TextAsset(string name, string text, string? filePath = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(text);
         Name = name;
         Text = text;
+        FilePath = filePath;
     }
 
     /// <summary>Resource name, without folder or extension.</summary>
@@ -19,6 +21,9 @@ public sealed class TextAsset
 
     /// <summary>Contents of the resource.</summary>
     public string Text { get; }
+
+    /// <summary>Full path of the file the text was read from, or null when it was registered in memory.</summary>
+    public string? FilePath { get; }
 
     /// <inheritdoc />
     public override string ToString() => Name;
