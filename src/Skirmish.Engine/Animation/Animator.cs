@@ -1,0 +1,404 @@
+namespace Skirmish.Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: parameter values, the current
+/// state and its normalised time, advanced once per frame after the updates (see
+/// <see cref="AnimatorSystem"/>). Switching the animator off and on again restarts it in the
+/// default state with every parameter at its starting value.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    /// <summary>The controller played; shared between copies of the object.</summary>
+    public AnimatorController? Controller;
+
+    /// <summary>Speed factor for every state.</summary>
+    public float Speed = 1f;
+
+    /// <summary>Advance by real time instead of game time (for menus that animate while the game is paused).</summary>
+    public bool UseUnscaledTime;
+
+    private AnimatorController? initialisedFor;
+    private bool[] flags = Array.Empty<bool>();
+    private float[] numbers = Array.Empty<float>();
+    private AnimatorState? current;
+    private double normalizedTime;
+    private bool fresh;
+    private TrackPlayer? tracks;
+    private List<string>? reported;
+
+    internal int ListIndex { get; set; } = -1;
+
+    /// <summary>The playing state, or null without a controller.</summary>
+    public AnimatorState? CurrentState
+    {
+        get
+        {
+            EnsureReady();
+            return current;
+        }
+    }
+
+    /// <summary>Name of the playing state ("" when none).</summary>
+    public string CurrentStateName => CurrentState?.Name ?? "";
+
+    /// <summary>Normalised time of the playing state (see <see cref="AnimatorStateInfo"/>).</summary>
+    public float NormalizedTime => CurrentState != null ? (float)normalizedTime : 0f;
+
+    /// <summary>The playing state of layer <paramref name="layer"/>; controllers have one layer, 0.</summary>
+    public AnimatorStateInfo GetCurrentStateInfo(int layer = 0)
+    {
+        if (layer != 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), "Animators have one layer, 0.");
+        }
+        var s = CurrentState;
+        return new AnimatorStateInfo(s, s != null ? (float)normalizedTime : 0f, s != null ? EffectiveSpeed(s) : 0f);
+    }
+
+    /// <summary>Whether the controller has a parameter called <paramref name="name"/>.</summary>
+    public bool HasParameter(string name) => Controller?.FindParameter(name) != null;
+
+    /// <summary>Sets a bool parameter.</summary>
+    public void SetBool(string name, bool value)
+    {
+        int i = Index(name, AnimatorParameterType.Bool);
+        if (i >= 0)
+        {
+            flags[i] = value;
+        }
+    }
+
+    /// <summary>Reads a bool parameter (false when there is none).</summary>
+    public bool GetBool(string name)
+    {
+        int i = Index(name, AnimatorParameterType.Bool);
+        return i >= 0 && flags[i];
+    }
+
+    /// <summary>Sets a trigger; it stays set until a transition uses it or <see cref="ResetTrigger"/>.</summary>
+    public void SetTrigger(string name)
+    {
+        int i = Index(name, AnimatorParameterType.Trigger);
+        if (i >= 0)
+        {
+            flags[i] = true;
+        }
+    }
+
+    /// <summary>Clears a trigger.</summary>
+    public void ResetTrigger(string name)
+    {
+        int i = Index(name, AnimatorParameterType.Trigger);
+        if (i >= 0)
+        {
+            flags[i] = false;
+        }
+    }
+
+    /// <summary>Whether a trigger is set and not yet used.</summary>
+    public bool IsTriggerSet(string name)
+    {
+        int i = Index(name, AnimatorParameterType.Trigger);
+        return i >= 0 && flags[i];
+    }
+
+    /// <summary>Sets a float parameter.</summary>
+    public void SetFloat(string name, float value)
+    {
+        int i = Index(name, AnimatorParameterType.Float);
+        if (i >= 0 && float.IsFinite(value))
+        {
+            numbers[i] = value;
+        }
+    }
+
+    /// <summary>Reads a float parameter (0 when there is none).</summary>
+    public float GetFloat(string name)
+    {
+        int i = Index(name, AnimatorParameterType.Float);
+        return i >= 0 ? numbers[i] : 0f;
+    }
+
+    /// <summary>Requests the state called <paramref name="stateName"/>: a state that is already playing goes on.</summary>
+    public void Play(string stateName)
+    {
+        var s = FindState(stateName);
+        if (s != null && s != current)
+        {
+            Enter(s, 0f);
+        }
+    }
+
+    /// <summary>Starts the state called <paramref name="stateName"/> at <paramref name="normalizedTime"/>, even when it is playing.</summary>
+    public void Play(string stateName, float normalizedTime)
+    {
+        var s = FindState(stateName);
+        if (s != null)
+        {
+            Enter(s, float.IsFinite(normalizedTime) ? Math.Max(0f, normalizedTime) : 0f);
+        }
+    }
+
+    /// <summary>Back to the default state with every parameter at its starting value.</summary>
+    public void Restart()
+    {
+        initialisedFor = null;
+        EnsureReady();
+    }
+
+    /// <summary>
+    /// Sends the values of tracks driving <paramref name="property"/> to <paramref name="setter"/>
+    /// instead of the target object. Bindings belong to this animator only; copies start without.
+    /// </summary>
+    public void Bind(string property, Action<float> setter)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(property);
+        ArgumentNullException.ThrowIfNull(setter);
+        tracks ??= new TrackPlayer(this);
+        tracks.Bind(property, setter);
+    }
+
+    /// <summary>Removes the binding of <paramref name="property"/>.</summary>
+    public void Unbind(string property) => tracks?.Unbind(property);
+
+    /// <summary>
+    /// Advances the animator by <paramref name="seconds"/> at once: time, events, at most one
+    /// transition, then the playing state's tracks. The animator system calls it every frame.
+    /// </summary>
+    public void Advance(float seconds)
+    {
+        if (!EnsureReady() || current == null)
+        {
+            return;
+        }
+        if (!(seconds > 0f) || !float.IsFinite(seconds))
+        {
+            seconds = 0f;
+        }
+        var state = current;
+        double prev = normalizedTime;
+        double next;
+        if (state.Length <= 1e-6f)
+        {
+            next = 1.0;
+        }
+        else
+        {
+            next = prev + seconds * EffectiveSpeed(state) / state.Length;
+        }
+        if (!state.Loop)
+        {
+            next = Math.Min(next, 1.0);
+        }
+        bool wasFresh = fresh;
+        normalizedTime = next;
+        fresh = false;
+        if (state.Events.Count > 0)
+        {
+            FireEvents(state, prev, next, wasFresh);
+        }
+        if (current == state)
+        {
+            TryTransition(state, prev, next, wasFresh);
+        }
+        if (current != null && current.Tracks.Count > 0)
+        {
+            tracks ??= new TrackPlayer(this);
+            float t = (float)normalizedTime;
+            float sample = current.Loop ? t - MathF.Floor(t) : Math.Clamp(t, 0f, 1f);
+            tracks.Apply(current, sample);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnEnable()
+    {
+        Restart();
+        Runtime.GetSystem<AnimatorSystem>().Add(this);
+    }
+
+    /// <inheritdoc />
+    public override void OnDisable() => Runtime.GetSystem<AnimatorSystem>().Remove(this);
+
+    internal override void ResetEngineState()
+    {
+        base.ResetEngineState();
+        ListIndex = -1;
+        initialisedFor = null;
+        flags = Array.Empty<bool>();
+        numbers = Array.Empty<float>();
+        current = null;
+        tracks = null;
+        reported = null;
+    }
+
+    internal void Report(string message)
+    {
+        reported ??= new List<string>();
+        if (!reported.Contains(message))
+        {
+            reported.Add(message);
+            string where = SceneObject.Name;
+            Runtime.Log.Error($"Animator on '{where}': {message}");
+        }
+    }
+
+    private float EffectiveSpeed(AnimatorState s)
+    {
+        float k = s.Speed * Speed;
+        if (s.SpeedParameterRef is { } p && p.Index < numbers.Length)
+        {
+            k *= numbers[p.Index];
+        }
+        return float.IsFinite(k) ? Math.Max(0f, k) : 0f;
+    }
+
+    private bool EnsureReady()
+    {
+        var c = Controller;
+        if (c == null)
+        {
+            return false;
+        }
+        if (initialisedFor != c)
+        {
+            initialisedFor = c;
+            flags = new bool[c.Parameters.Count];
+            numbers = new float[c.Parameters.Count];
+            foreach (var p in c.Parameters)
+            {
+                flags[p.Index] = p.Type == AnimatorParameterType.Bool && p.DefaultBool;
+                numbers[p.Index] = p.DefaultFloat;
+            }
+            current = c.DefaultState;
+            normalizedTime = 0;
+            fresh = true;
+            tracks?.Forget();
+        }
+        else if (flags.Length != c.Parameters.Count)
+        {
+            // Parameters added after the animator started keep the values set so far.
+            int old = flags.Length;
+            Array.Resize(ref flags, c.Parameters.Count);
+            Array.Resize(ref numbers, c.Parameters.Count);
+            for (int i = old; i < flags.Length; i++)
+            {
+                var p = c.Parameters[i];
+                flags[i] = p.Type == AnimatorParameterType.Bool && p.DefaultBool;
+                numbers[i] = p.DefaultFloat;
+            }
+        }
+        return true;
+    }
+
+    private int Index(string name, AnimatorParameterType type)
+    {
+        if (!EnsureReady())
+        {
+            return -1;
+        }
+        var p = initialisedFor!.FindParameter(name);
+        if (p == null)
+        {
+            Report($"controller '{initialisedFor.Name}' has no parameter '{name}'.");
+            return -1;
+        }
+        if (p.Type != type)
+        {
+            Report($"parameter '{name}' of controller '{initialisedFor.Name}' is a {p.Type}, not a {type}.");
+            return -1;
+        }
+        return p.Index;
+    }
+
+    private AnimatorState? FindState(string name)
+    {
+        if (!EnsureReady())
+        {
+            return null;
+        }
+        var s = initialisedFor!.FindState(name);
+        if (s == null)
+        {
+            Report($"controller '{initialisedFor.Name}' has no state '{name}'.");
+        }
+        return s;
+    }
+
+    private void Enter(AnimatorState s, float at)
+    {
+        current = s;
+        normalizedTime = s.Loop ? at : Math.Min(at, 1f);
+        fresh = true;
+    }
+
+    private void TryTransition(AnimatorState state, double prev, double next, bool wasFresh)
+    {
+        var c = initialisedFor!;
+        foreach (var t in c.AnyStateTransitions)
+        {
+            if ((t.To != state || t.CanTransitionToSelf) && Passes(t, state, prev, next, wasFresh))
+            {
+                Fire(t);
+                return;
+            }
+        }
+        foreach (var t in state.Transitions)
+        {
+            if (Passes(t, state, prev, next, wasFresh))
+            {
+                Fire(t);
+                return;
+            }
+        }
+    }
+
+    private bool Passes(AnimatorTransition t, AnimatorState state, double prev, double next, bool wasFresh)
+    {
+        foreach (var cond in t.Conditions)
+        {
+            int i = cond.Parameter.Index;
+            bool ok = cond.Mode switch
+            {
+                ConditionMode.IsTrue or ConditionMode.TriggerSet => flags[i],
+                ConditionMode.IsFalse => !flags[i],
+                ConditionMode.Greater => numbers[i] > cond.Threshold,
+                _ => numbers[i] < cond.Threshold,
+            };
+            if (!ok)
+            {
+                return false;
+            }
+        }
+        return !t.HasExitTime || ExitReached(t.ExitTime, state.Loop, prev, next, wasFresh);
+    }
+
+    private static bool ExitReached(float exit, bool loop, double prev, double next, bool wasFresh)
+    {
+        if (!loop)
+        {
+            return next >= Math.Min(exit, 1f);
+        }
+        // The first mark exit + n not yet passed before this advance.
+        double mark = prev < exit || (wasFresh && prev <= exit) ? exit : exit + Math.Floor(prev - exit) + 1.0;
+        return next >= mark;
+    }
+
+    private void Fire(AnimatorTransition t)
+    {
+        foreach (var cond in t.Conditions)
+        {
+            if (cond.Mode == ConditionMode.TriggerSet)
+            {
+                flags[cond.Parameter.Index] = false;
+            }
+        }
+        Enter(t.To, 0f);
+    }
+
+    private void FireEvents(AnimatorState state, double prev, double next, bool wasFresh)
+    {
+        tracks ??= new TrackPlayer(this);
+        tracks.FireEvents(state, prev, next, wasFresh);
+    }
+}
