@@ -1,0 +1,128 @@
+using System.Numerics;
+using Skirmish.Engine.Rendering;
+
+namespace Skirmish.Engine.Audio;
+
+/// <summary>
+/// The listener of one runtime: the overall volume (forwarded to the audio output) and the
+/// distance fading of positioned sources, heard from the main camera. Calls into the output
+/// are guarded so that a failing device only costs sound, never a script.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    private readonly List<AudioSource> playing = new();
+    private bool reportedFailure;
+
+    /// <summary>The global listener volume 0..1; values outside are clamped, non-numbers ignored.</summary>
+    public float Volume
+    {
+        get => Runtime.Audio.MasterVolume;
+        set
+        {
+            if (float.IsFinite(value))
+            {
+                Guard(() => Runtime.Audio.MasterVolume = Math.Clamp(value, 0f, 1f));
+            }
+        }
+    }
+
+    /// <summary>Where positioned sources are heard from: the main camera, else the origin.</summary>
+    public Vector3 ListenerPosition => Runtime.MainCamera?.Transform.Position ?? Vector3.Zero;
+
+    /// <summary>Number of sources with a sounding voice.</summary>
+    public int PlayingCount => playing.Count;
+
+    /// <inheritdoc />
+    protected internal override void BeforeRender()
+    {
+        if (playing.Count == 0)
+        {
+            return;
+        }
+        var listener = ListenerPosition;
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            var s = playing[i];
+            if (!s.RefreshVoice(listener))
+            {
+                playing.RemoveAt(i);
+            }
+        }
+    }
+
+    internal void Track(AudioSource s)
+    {
+        if (!playing.Contains(s))
+        {
+            playing.Add(s);
+        }
+    }
+
+    internal void Untrack(AudioSource s) => playing.Remove(s);
+
+    internal int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        int voice = 0;
+        Guard(() => voice = Runtime.Audio.Play(clip, volume, pitch, loop));
+        return voice;
+    }
+
+    internal void Stop(int voice)
+    {
+        if (voice != 0)
+        {
+            Guard(() => Runtime.Audio.Stop(voice));
+        }
+    }
+
+    internal bool IsPlaying(int voice)
+    {
+        if (voice == 0)
+        {
+            return false;
+        }
+        bool result = false;
+        Guard(() => result = Runtime.Audio.IsPlaying(voice));
+        return result;
+    }
+
+    internal void SetVolume(int voice, float volume)
+    {
+        if (voice != 0)
+        {
+            Guard(() => Runtime.Audio.SetVolume(voice, volume));
+        }
+    }
+
+    internal static float Fade(float distance, float minDistance, float maxDistance)
+    {
+        if (distance <= minDistance)
+        {
+            return 1f;
+        }
+        if (distance >= maxDistance || maxDistance <= minDistance)
+        {
+            return 0f;
+        }
+        // Inverse-distance roll-off, pulled to zero at the far edge.
+        float inv = minDistance / distance;
+        float edge = 1f - (distance - minDistance) / (maxDistance - minDistance);
+        return inv * MathF.Sqrt(edge);
+    }
+
+    private void Guard(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception ex)
+        {
+            if (!reportedFailure)
+            {
+                reportedFailure = true;
+                Runtime.Log.Error($"Sound output failed, carrying on without it: {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+    }
+}
