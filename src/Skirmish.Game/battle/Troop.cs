@@ -1,0 +1,19 @@
+using Skirmish.Engine;
+
+namespace Skirmish.Game.battle;
+
+/// <summary>One troop type offered in the troop panel.</summary>
+public sealed class Troop
+{
+    /// <summary>Template of the soldier placed for this troop; its name is the troop's name.</summary>
+    public SceneObject? deployableTroops;
+
+    /// <summary>Price in coins.</summary>
+    public int troopCosts;
+
+    /// <summary>Name of the picture on the troop's button (the engine has no picture type yet).</summary>
+    public string? buttonImage;
+
+    /// <summary>The button made for this troop in the troop panel; set at run time.</summary>
+    public SceneObject? button;
+}
