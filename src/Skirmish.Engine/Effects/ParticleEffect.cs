@@ -1,0 +1,268 @@
+using System.Numerics;
+
+namespace Skirmish.Engine.Effects;
+
+/// <summary>
+/// Emits and moves small camera-facing sprites: a burst at the start of each cycle plus a
+/// steady rate (per second and per unit the emitter moves), each particle with a lifetime,
+/// a start speed in a cone around <see cref="Direction"/>, size and colour over its life,
+/// gravity and drag. Simulated after the updates by <see cref="ParticleSimulation"/>.
+/// </summary>
+public sealed class ParticleEffect : Behaviour
+{
+    /// <summary>Start playing each time the effect is switched on.</summary>
+    public bool PlayOnAwake = true;
+
+    /// <summary>Start a new cycle after each <see cref="Duration"/>; otherwise emit for one cycle only.</summary>
+    public bool Looping = true;
+
+    /// <summary>Seconds of one emission cycle.</summary>
+    public float Duration = 1f;
+
+    /// <summary>Particles per second while playing.</summary>
+    public float EmissionRate = 10f;
+
+    /// <summary>Particles per world unit the emitter moves while playing (dust at running feet).</summary>
+    public float EmissionPerMeter;
+
+    /// <summary>Particles emitted at once at the start of each cycle.</summary>
+    public int BurstCount;
+
+    /// <summary>Seconds a particle lives.</summary>
+    public float Lifetime = 1f;
+
+    /// <summary>Random share 0..1 taken off the lifetime of each particle.</summary>
+    public float LifetimeVariation;
+
+    /// <summary>Start speed in units per second.</summary>
+    public float StartSpeed = 1f;
+
+    /// <summary>Random share 0..1 taken off the start speed of each particle.</summary>
+    public float SpeedVariation;
+
+    /// <summary>Emission direction in the object's own axes.</summary>
+    public Vector3 Direction = Vector3.UnitY;
+
+    /// <summary>Half-angle in degrees of the cone particles leave in.</summary>
+    public float SpreadAngle = 25f;
+
+    /// <summary>Radius of the flat disc (own x–z plane) particles start in.</summary>
+    public float ShapeRadius;
+
+    /// <summary>Diameter at birth.</summary>
+    public float StartSize = 0.2f;
+
+    /// <summary>Diameter at the end of life.</summary>
+    public float EndSize = 0.2f;
+
+    /// <summary>Colour at birth.</summary>
+    public Color StartColor = Color.White;
+
+    /// <summary>Colour at the end of life.</summary>
+    public Color EndColor = Color.White.WithAlpha(0f);
+
+    /// <summary>Share 0..1 of the life over which a particle fades in.</summary>
+    public float FadeIn = 0.1f;
+
+    /// <summary>Multiple of the world's gravity (9.81 down) that pulls particles; negative rises.</summary>
+    public float Gravity;
+
+    /// <summary>Share of the velocity lost per second.</summary>
+    public float Drag;
+
+    /// <summary>Most particles alive at once.</summary>
+    public int MaxParticles = 100;
+
+    /// <summary>Particles stay where they were emitted; otherwise they move with the emitter.</summary>
+    public bool WorldSpace = true;
+
+    /// <summary>How particles are blended when drawn.</summary>
+    public ParticleBlend Blend = ParticleBlend.Alpha;
+
+    /// <summary>Destroy the object once the effect has played and its last particle died.</summary>
+    public bool DestroyWhenFinished;
+
+    private Particle[] particles = Array.Empty<Particle>();
+    private int count;
+    private bool playing;
+    private bool played;
+    private bool burstPending;
+    private float cycleTime;
+    private float emitDebt;
+    private Vector3 lastPosition;
+    private bool hasLastPosition;
+
+    /// <summary>Whether the effect is emitting.</summary>
+    public bool IsPlaying => playing;
+
+    /// <summary>Emitting, or particles still alive.</summary>
+    public bool IsAlive => playing || count > 0;
+
+    /// <summary>It played at least once, stopped emitting, and its last particle died.</summary>
+    public bool HasFinished => played && !IsAlive;
+
+    /// <summary>Number of live particles.</summary>
+    public int ParticleCount => count;
+
+    /// <summary>The live particles.</summary>
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+
+    /// <summary>Starts a new cycle (its burst included); particles already alive live on.</summary>
+    public void Play()
+    {
+        playing = true;
+        played = true;
+        burstPending = true;
+        cycleTime = 0f;
+        emitDebt = 0f;
+        hasLastPosition = false;
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        playing = false;
+        burstPending = false;
+        if (clear)
+        {
+            Clear();
+        }
+    }
+
+    /// <summary>Removes every live particle at once.</summary>
+    public void Clear() => count = 0;
+
+    /// <summary>Emits <paramref name="n"/> particles now (within <see cref="MaxParticles"/>).</summary>
+    public void Emit(int n)
+    {
+        var rng = Runtime.Random;
+        var rotation = Transform.Rotation;
+        var origin = Transform.Position;
+        Vector3 axis = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY;
+        Basis(axis, out var u, out var v);
+        float cosMax = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * Angles.Deg2Rad);
+        for (int i = 0; i < n && count < Math.Max(0, MaxParticles); i++)
+        {
+            if (count == particles.Length)
+            {
+                Array.Resize(ref particles, Math.Min(Math.Max(8, count * 2), Math.Max(1, MaxParticles)));
+            }
+            float cos = 1f - rng.Value * (1f - cosMax);
+            float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+            float phi = rng.Value * MathF.PI * 2f;
+            var dir = axis * cos + (u * MathF.Cos(phi) + v * MathF.Sin(phi)) * sin;
+            var disc = rng.InsideUnitCircle * ShapeRadius;
+            var offset = new Vector3(disc.X, 0f, disc.Y);
+            float speed = StartSpeed * (1f - Math.Clamp(SpeedVariation, 0f, 1f) * rng.Value);
+            float life = Lifetime * (1f - Math.Clamp(LifetimeVariation, 0f, 1f) * rng.Value);
+            particles[count++] = new Particle
+            {
+                Position = origin + Vector3.Transform(offset, rotation),
+                Velocity = Vector3.Transform(dir, rotation) * speed,
+                Lifetime = MathF.Max(0.01f, life),
+                Size = StartSize,
+                Color = Faded(StartColor, 0f),
+            };
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnEnable()
+    {
+        Runtime.GetSystem<ParticleSimulation>().Add(this);
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnDisable()
+    {
+        Runtime.GetSystem<ParticleSimulation>().Remove(this);
+        Stop(clear: true);
+    }
+
+    internal override void ResetEngineState()
+    {
+        base.ResetEngineState();
+        particles = Array.Empty<Particle>();
+        count = 0;
+        playing = false;
+        played = false;
+        burstPending = false;
+        hasLastPosition = false;
+    }
+
+    internal void Simulate(float dt)
+    {
+        if (!(dt > 0f))
+        {
+            return;
+        }
+        var here = Transform.Position;
+        Vector3 moved = hasLastPosition ? here - lastPosition : Vector3.Zero;
+        Age(dt, WorldSpace ? Vector3.Zero : moved);
+        if (playing)
+        {
+            if (burstPending)
+            {
+                burstPending = false;
+                Emit(BurstCount);
+            }
+            emitDebt += MathF.Max(0f, EmissionRate) * dt + MathF.Max(0f, EmissionPerMeter) * moved.Length();
+            int n = (int)emitDebt;
+            emitDebt -= n;
+            Emit(n);
+            cycleTime += dt;
+            float length = MathF.Max(1e-3f, Duration);
+            if (cycleTime >= length)
+            {
+                if (Looping)
+                {
+                    cycleTime %= length;
+                    burstPending = true;
+                }
+                else
+                {
+                    playing = false;
+                }
+            }
+        }
+        lastPosition = here;
+        hasLastPosition = true;
+    }
+
+    private void Age(float dt, Vector3 carry)
+    {
+        var gravity = new Vector3(0f, -9.81f * Gravity, 0f);
+        float keep = MathF.Max(0f, 1f - Drag * dt);
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                // The last particle moves into this slot and is handled next.
+                particles[i] = particles[--count];
+                i--;
+                continue;
+            }
+            p.Velocity = (p.Velocity + gravity * dt) * keep;
+            p.Position += p.Velocity * dt + carry;
+            float f = p.LifeFraction;
+            p.Size = StartSize + (EndSize - StartSize) * f;
+            p.Color = Faded(Color.Lerp(StartColor, EndColor, f), f);
+        }
+    }
+
+    private Color Faded(Color c, float f) =>
+        FadeIn > 1e-4f && f < FadeIn ? c.WithAlpha(c.A * (f / FadeIn)) : c;
+
+    private static void Basis(Vector3 axis, out Vector3 u, out Vector3 v)
+    {
+        var helper = MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        u = Vector3.Normalize(Vector3.Cross(helper, axis));
+        v = Vector3.Cross(axis, u);
+    }
+}
