@@ -128,7 +128,7 @@ internal sealed class Lifecycle
     /// <summary>Runs the destroys that are due at the end of this frame.</summary>
     public void ProcessEndOfFrame()
     {
-        double now = runtime.Time.TimeAsDouble;
+        double now = runtime.Time.TimeAsDouble + Timing.GameTime.DueTolerance;
         for (int i = 0; i < delayed.Count; i++)
         {
             if (delayed[i].Due <= now)

@@ -5,8 +5,8 @@ namespace Skirmish.Engine;
 
 /// <summary>
 /// Copies an object tree with its components and their field values. References that point
-/// inside the tree are remapped to the copies; arrays and lists are copied, other objects
-/// are shared.
+/// inside the tree are remapped to the copies; arrays and lists are copied (readonly fields
+/// too, so a copy never shares a list with its template), other objects are shared.
 /// </summary>
 internal sealed class ObjectCopier
 {
@@ -148,7 +148,7 @@ internal sealed class ObjectCopier
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (!f.IsInitOnly && !f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string))
+                    if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string))
                     {
                         list.Add(f);
                     }

@@ -16,7 +16,7 @@ public sealed class SceneLoadOperation
     /// <summary>True once the scene has been loaded.</summary>
     public bool IsDone { get; internal set; }
 
-    /// <summary>0 until loaded, then 1.</summary>
+    /// <summary>0.5 while loading, 1 once loaded.</summary>
     public float Progress => IsDone ? 1f : 0.5f;
 
     /// <summary>Raised when the load finishes.</summary>

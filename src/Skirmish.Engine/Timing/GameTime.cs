@@ -6,6 +6,12 @@ namespace Skirmish.Engine.Timing;
 /// </summary>
 public sealed class GameTime
 {
+    /// <summary>
+    /// Slack when testing whether a game-time moment has come. Frame lengths arrive as floats
+    /// (0.02 is a hair short), so 25 frames of 0.02 s would otherwise fall just short of 0.5 s.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     private float timeScale = 1f;
     private double time;
     private double fixedTime;

@@ -58,7 +58,9 @@ public sealed class SeededRandom
         {
             return min;
         }
-        return min + (int)(((ulong)NextUInt() * (ulong)(max - min)) >> 32);
+        // In 64 bits: max - min overflows an int for spans over int.MaxValue.
+        ulong span = (ulong)((long)max - min);
+        return (int)(min + (long)(((ulong)NextUInt() * span) >> 32));
     }
 
     /// <summary>A point inside the unit circle.</summary>

@@ -81,7 +81,7 @@ internal sealed class SequenceRunner
             bool due = seq.Wait switch
             {
                 SequenceWait.NextFrame => true,
-                SequenceWait.Seconds => now >= seq.ResumeAt,
+                SequenceWait.Seconds => now + GameTime.DueTolerance >= seq.ResumeAt,
                 SequenceWait.Until => Check(seq),
                 SequenceWait.Sequence => seq.WaitingOn is not { IsRunning: true },
                 _ => false,

@@ -46,7 +46,7 @@ internal sealed class TimerTable
 
     public void Tick()
     {
-        double now = runtime.Time.TimeAsDouble;
+        double now = runtime.Time.TimeAsDouble + GameTime.DueTolerance;
         int count = entries.Count;
         for (int i = 0; i < count; i++)
         {
