@@ -241,6 +241,11 @@ internal sealed class Lifecycle
             {
                 foreach (var c in obj.Components.ToArray())
                 {
+                    // A script may switch its own object off while waking; the rest waits until it is on again.
+                    if (!obj.ActiveInHierarchy)
+                    {
+                        break;
+                    }
                     Wake(c);
                     if (c is Behaviour b)
                     {
@@ -262,7 +267,7 @@ internal sealed class Lifecycle
         }
         foreach (var child in obj.Transform.Children.ToArray())
         {
-            Propagate(child.SceneObject, now);
+            Propagate(child.SceneObject, obj.ActiveInHierarchy);
         }
     }
 

@@ -42,7 +42,7 @@ public sealed class SceneObject
     /// <summary>True once destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>True between a delayed or end-of-frame destroy request and the destroy.</summary>
+    /// <summary>True between an end-of-frame destroy request (or a delayed one falling due) and the destroy.</summary>
     public bool IsPendingDestroy { get; internal set; }
 
     /// <summary>The transform.</summary>

@@ -1,4 +1,5 @@
 using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Scenes;
 using Skirmish.Engine.Tests.Core.Fixtures;
 
 namespace Skirmish.Engine.Tests.Core;
@@ -102,5 +103,81 @@ public class ActivationTests
         Assert.Equal(["Awake"], log.Of("o"));
         Assert.True(r.IsAwake);
         Assert.False(r.IsActiveAndEnabled);
+    }
+
+    private sealed class SelfHider : Behaviour
+    {
+        public bool InOnEnable;
+
+        public override void Awake()
+        {
+            if (!InOnEnable)
+            {
+                SceneObject.SetActive(false);
+            }
+        }
+
+        public override void OnEnable()
+        {
+            if (InOnEnable)
+            {
+                SceneObject.SetActive(false);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("scene load", false)]
+    [InlineData("scene load", true)]
+    [InlineData("template copy", false)]
+    [InlineData("template copy", true)]
+    [InlineData("activation", false)]
+    [InlineData("activation", true)]
+    public void AnObjectThatSwitchesItselfOffWhileWakingKeepsItsChildrenAsleep(string how, bool inOnEnable)
+    {
+        var log = new CallLog();
+        void Build(Runtime rt, SceneObject panel)
+        {
+            panel.AddComponent(new SelfHider { InOnEnable = inOnEnable });
+            rt.Recorded("child", log, panel.Transform);
+        }
+        var list = new SceneBuildList().Add("Menu", rt => Build(rt, rt.CreateObject("panel")));
+        using var host = new HeadlessHost(list);
+        var rt = host.Runtime;
+        SceneObject panel;
+        switch (how)
+        {
+            case "scene load":
+                host.LoadScene("Menu");
+                panel = rt.AllObjects().Single(o => o.Name == "panel");
+                break;
+            case "template copy":
+                var template = rt.Templates.Create("panel");
+                Build(rt, template);
+                panel = rt.Instantiate(template);
+                break;
+            default:
+                panel = rt.CreateObject("panel");
+                panel.SetActive(false);
+                Build(rt, panel);
+                panel.SetActive(true);
+                break;
+        }
+        host.Step(2);
+
+        Assert.False(panel.ActiveSelf);
+        var child = panel.Transform.GetChild(0).SceneObject;
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(log.Of("child"));
+        Assert.Null(rt.Find("child"));
+
+        // Switched on again, the child wakes and runs.
+        panel.SetActive(true);
+        host.Step();
+        if (!inOnEnable)
+        {
+            Assert.True(child.ActiveInHierarchy);
+            Assert.Equal(["Awake", "OnEnable", "Start", "Update", "Late"], log.Of("child"));
+        }
     }
 }
