@@ -1,0 +1,245 @@
+// Own small physics layer rather than Jitter2 2.13, chosen by measurement (Release, one core):
+// with 2,000 soldier capsules Jitter2's ray cast took 1.45 us, but moving the 2,000 bodies
+// and refitting its tree took 2.16 ms, and a world step with them kinematic 0.46 ms. Soldiers
+// move every frame, so that alone would spend the whole 2 ms step budget. This layer rebuilds
+// a uniform grid by counting sort on each sync (tens of microseconds for 2,000) and casts a
+// ray by walking the grid's cells. The game needs queries, triggers and falling arrows, not
+// contact solving, so bodies only come to rest on the ground and otherwise pass through.
+using System.Numerics;
+
+namespace Skirmish.Engine.Physics;
+
+/// <summary>
+/// The colliders and rigid bodies of one runtime: ray casts, line tests, overlap queries,
+/// trigger events and the fixed-step motion of rigid bodies.
+/// </summary>
+/// <remarks>
+/// Each fixed step, after every <c>FixedUpdate</c>: bodies move (forces, gravity, drag),
+/// colliders are brought up to date with their transforms, then trigger enters and exits
+/// are told. Any pair of colliders where at least one is a trigger reports, on both objects;
+/// no rigid body is needed. Queries see colliders as they stood at the start of the current
+/// engine phase (fixed step, update, agent movement, late update); a collider switched on
+/// is seen at once, and <see cref="SyncTransforms"/> catches up with moves made since.
+/// </remarks>
+public sealed class PhysicsWorld : EngineSystem
+{
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> triggers = new();
+    private readonly List<GroundCollider> grounds = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly ColliderGrid grid = new();
+    private readonly TriggerTracker tracker = new();
+    private readonly List<Collider> scratch = new();
+    private bool stale = true;
+    private int stamp;
+
+    /// <summary>Acceleration of bodies that use gravity.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether queries report trigger colliders when they are not told (true).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Switched-on colliders, in no particular order.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>Switched-on rigid bodies, in no particular order.</summary>
+    public IReadOnlyList<Rigidbody> Bodies => bodies;
+
+    /// <inheritdoc />
+    public override int Order => 10;
+
+    /// <summary>First collider along <paramref name="ray"/> within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        float len = ray.Direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(ray.Origin.X + ray.Origin.Y + ray.Origin.Z + len))
+        {
+            return false;
+        }
+        EnsureSynced();
+        var filter = new QueryFilter(layerMask, HitsTriggers(triggers), ++stamp);
+        return grid.Raycast(ray.Origin, ray.Direction / len, maxDistance, in filter, out hit);
+    }
+
+    /// <summary>First collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit,
+        int layerMask = Physics.DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
+    {
+        Vector3 d = end - start;
+        float len = d.Length();
+        if (!(len > 1e-12f))
+        {
+            hit = default;
+            return false;
+        }
+        return Raycast(new Ray(start, d / len), out hit, len, layerMask, triggers);
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the colliders touching the ball, in creation order; returns their number.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results,
+        int layerMask = Physics.AllLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
+    {
+        results.Clear();
+        if (!(radius >= 0f))
+        {
+            return 0;
+        }
+        EnsureSynced();
+        var r = new Vector3(radius);
+        scratch.Clear();
+        var filter = new QueryFilter(layerMask, HitsTriggers(triggers), ++stamp);
+        grid.Query(center - r, center + r, in filter, scratch);
+        foreach (var c in scratch)
+        {
+            if ((c.ClosestPointSynced(center) - center).LengthSquared() <= radius * radius)
+            {
+                results.Add(c);
+            }
+        }
+        results.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+        return results.Count;
+    }
+
+    /// <summary>Brings every collider up to date with its transform and rebuilds the broad phase.</summary>
+    public void SyncTransforms()
+    {
+        triggers.Clear();
+        foreach (var c in colliders)
+        {
+            c.SyncPose();
+            if (c.IsTrigger)
+            {
+                triggers.Add(c);
+            }
+        }
+        grid.Rebuild(colliders);
+        stale = false;
+    }
+
+    /// <summary>Highest ground under (x, z) whose surface is at or below <paramref name="below"/>.</summary>
+    internal bool GroundHeight(float x, float z, float below, out float height)
+    {
+        height = float.NegativeInfinity;
+        foreach (var g in grounds)
+        {
+            if (g.HeightAt(x, z, out float h) && h <= below && h > height)
+            {
+                height = h;
+            }
+        }
+        return height > float.NegativeInfinity;
+    }
+
+    /// <summary>Every collider, triggers included, whose box touches [min, max].</summary>
+    internal void QueryAll(Vector3 min, Vector3 max, List<Collider> results)
+    {
+        var filter = new QueryFilter(Physics.AllLayers, true, ++stamp);
+        grid.Query(min, max, in filter, results);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.WorldIndex >= 0)
+        {
+            return;
+        }
+        c.Generation++;
+        c.SyncPose();
+        c.WorldIndex = colliders.Count;
+        colliders.Add(c);
+        if (c is GroundCollider g)
+        {
+            grounds.Add(g);
+        }
+        stale = true;
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        int i = c.WorldIndex;
+        if (i < 0)
+        {
+            return;
+        }
+        var last = colliders[^1];
+        colliders[i] = last;
+        last.WorldIndex = i;
+        colliders.RemoveAt(colliders.Count - 1);
+        c.WorldIndex = -1;
+        if (c is GroundCollider g)
+        {
+            grounds.Remove(g);
+        }
+        stale = true;
+    }
+
+    internal void AddBody(Rigidbody b)
+    {
+        if (b.WorldIndex < 0)
+        {
+            b.WorldIndex = bodies.Count;
+            bodies.Add(b);
+        }
+    }
+
+    internal void RemoveBody(Rigidbody b)
+    {
+        int i = b.WorldIndex;
+        if (i < 0)
+        {
+            return;
+        }
+        var last = bodies[^1];
+        bodies[i] = last;
+        last.WorldIndex = i;
+        bodies.RemoveAt(bodies.Count - 1);
+        b.WorldIndex = -1;
+    }
+
+    /// <summary>Something moved outside the physics phases (agents): the next query syncs first.</summary>
+    internal void MarkMoved() => stale = true;
+
+    /// <inheritdoc />
+    protected internal override void FrameStart() => stale = true;
+
+    /// <inheritdoc />
+    protected internal override void FixedStep(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Step(dt, Gravity, this);
+        }
+        SyncTransforms();
+        tracker.Update(this, triggers);
+        foreach (var (t, other) in tracker.Entered)
+        {
+            TriggerEvents.Enter(t, other);
+        }
+        foreach (var (t, other) in tracker.Exited)
+        {
+            TriggerEvents.Exit(t, other);
+        }
+        stale = true;
+    }
+
+    /// <inheritdoc />
+    protected internal override void AfterUpdate(float dt) => stale = true;
+
+    /// <inheritdoc />
+    protected internal override void BeforeRender() => stale = true;
+
+    /// <inheritdoc />
+    protected internal override void Shutdown() => tracker.Clear();
+
+    private void EnsureSynced()
+    {
+        if (stale)
+        {
+            SyncTransforms();
+        }
+    }
+
+    private bool HitsTriggers(TriggerInteraction t) => t == TriggerInteraction.Collide || (t == TriggerInteraction.UseGlobal && QueriesHitTriggers);
+}
