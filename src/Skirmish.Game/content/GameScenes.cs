@@ -13,6 +13,7 @@ public static class GameScenes
     {
         var list = new SceneBuildList();
         // Demo scenes, reached by name only (one line each).
+        list.AddDemo("Engine test", EngineTestScene.Build);
         return list;
     }
 }

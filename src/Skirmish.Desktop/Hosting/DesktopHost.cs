@@ -1,0 +1,163 @@
+using Raylib_cs;
+using Skirmish.Engine;
+
+namespace Skirmish.Desktop;
+
+/// <summary>
+/// Runs the game in a raylib window: opens it, builds a runtime with the window's renderer,
+/// input and audio, loads the start scene and steps one frame per display refresh until the
+/// window closes, the game quits or the frame limit is reached.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private RaylibWindow? window;
+    private RaylibAudio? audio;
+    private Runtime? runtime;
+    private volatile bool stopRequested;
+    private bool finished;
+    private bool disposed;
+
+    /// <summary>Prepares a host; nothing opens until <see cref="Open"/> or <see cref="Run"/>.</summary>
+    public DesktopHost(DesktopHostOptions options)
+    {
+        Options = options ?? throw new ArgumentNullException(nameof(options));
+        Renderer = new RaylibRenderer();
+        if (options.StandardPainters)
+        {
+            DesktopPainters.AddTo(Renderer);
+        }
+    }
+
+    /// <summary>The options given.</summary>
+    public DesktopHostOptions Options { get; }
+
+    /// <summary>The renderer; add painters before the first frame.</summary>
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>The running game (after <see cref="Open"/>).</summary>
+    public Runtime Runtime => runtime ?? throw new InvalidOperationException("The host is not open yet.");
+
+    /// <summary>The window (after <see cref="Open"/>), or null.</summary>
+    public RaylibWindow? Window => window;
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>True when a screenshot was asked for and could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <summary>Asks the loop to end after the current frame (safe from other threads, e.g. Ctrl+C).</summary>
+    public void RequestStop() => stopRequested = true;
+
+    /// <summary>True once the loop should end.</summary>
+    public bool ShouldStop =>
+        stopRequested || (runtime?.QuitRequested ?? false) || (window != null && Raylib.WindowShouldClose())
+        || (Options.MaxFrames is long max && Frames >= max);
+
+    /// <summary>Opens the window, builds the runtime and queues the start scene. Throws when no window can be opened.</summary>
+    public void Open()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (runtime != null)
+        {
+            return;
+        }
+        if (Options.BuildList.Find(Options.StartScene) == null)
+        {
+            throw new ArgumentException($"Scene \"{Options.StartScene}\" is not in the build list.", nameof(Options));
+        }
+        window = RaylibWindow.Open(Math.Max(Options.Width, 1), Math.Max(Options.Height, 1), Options.Title, Options.Vsync, Options.Msaa);
+        Renderer.Load();
+        audio = new RaylibAudio();
+        runtime = new Runtime(new RuntimeOptions
+        {
+            ConfigDirectory = Options.ConfigDirectory,
+            Seed = Options.Seed,
+            BuildList = Options.BuildList,
+            Renderer = Renderer,
+            InputSource = new RaylibInput(),
+            Window = window,
+            Audio = audio,
+            ContentFolders = Options.ContentFolders,
+            EchoLog = Options.EchoLog,
+            WriteLogFile = Options.WriteLogFile,
+        });
+        runtime.Log.Info($"Window {window.Width}x{window.Height}, multisampling {(window.Multisampled ? "on" : "off")}, "
+            + $"sound {(audio.Available ? "on" : "off (no device)")}, font {Renderer.Fonts.FontPath ?? "built-in"}.");
+        runtime.Scenes.LoadScene(Options.StartScene);
+    }
+
+    /// <summary>Runs one frame; returns false when the loop should end.</summary>
+    public bool StepFrame()
+    {
+        Open();
+        if (ShouldStop)
+        {
+            return false;
+        }
+        if (Options.ScreenshotPath != null && Options.MaxFrames is long max && Frames + 1 >= max)
+        {
+            Renderer.CaptureNextFrame(Options.ScreenshotPath);
+        }
+        float dt = Raylib.GetFrameTime();
+        if (dt <= 0f)
+        {
+            dt = 1f / 60f;
+        }
+        audio!.FrameSeconds = dt;
+        runtime!.Step(dt);
+        Frames++;
+        return !ShouldStop;
+    }
+
+    /// <summary>Opens, runs frames until the loop ends, writes the screenshot and shuts down. Returns 0, or 1 when the screenshot failed.</summary>
+    public int Run()
+    {
+        Open();
+        while (StepFrame())
+        {
+        }
+        Finish();
+        Dispose();
+        return ScreenshotFailed ? 1 : 0;
+    }
+
+    /// <summary>Writes the screenshot if the last frame did not, and saves the preferences.</summary>
+    public void Finish()
+    {
+        if (finished || runtime == null)
+        {
+            return;
+        }
+        finished = true;
+        if (Options.ScreenshotPath != null)
+        {
+            if (Renderer.LastCapture == null)
+            {
+                // The loop ended early (window closed, game quit): draw the final state once more.
+                Renderer.CaptureNextFrame(Options.ScreenshotPath);
+                Renderer.Render(runtime);
+            }
+            ScreenshotFailed = Renderer.LastCapture is not { Saved: true };
+            if (!ScreenshotFailed)
+            {
+                runtime.Log.Info($"Screenshot written to {Path.GetFullPath(Options.ScreenshotPath)}.");
+            }
+        }
+        runtime.Dispose();
+    }
+
+    /// <summary>Saves the preferences, frees GPU and sound resources and closes the window.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        runtime?.Dispose();
+        Renderer.Dispose();
+        audio?.Dispose();
+        window?.Dispose();
+    }
+}

@@ -1,0 +1,52 @@
+using Skirmish.Engine.Scenes;
+
+namespace Skirmish.Desktop;
+
+/// <summary>How the desktop host opens its window and which scene it starts on.</summary>
+public sealed class DesktopHostOptions
+{
+    /// <summary>The scenes the game can load.</summary>
+    public required SceneBuildList BuildList { get; init; }
+
+    /// <summary>Name of the scene to start on (numbered or demo).</summary>
+    public required string StartScene { get; init; }
+
+    /// <summary>Folder for preferences and the log file.</summary>
+    public required string ConfigDirectory { get; init; }
+
+    /// <summary>Initial window width in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Initial window height in pixels.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Window title.</summary>
+    public string Title { get; init; } = "Skirmish";
+
+    /// <summary>Seed of the runtime's random source.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public long? MaxFrames { get; init; }
+
+    /// <summary>Write the last frame as a PNG here (full or relative path), or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Wait for the display's refresh between frames.</summary>
+    public bool Vsync { get; init; } = true;
+
+    /// <summary>Ask for 4× multisampling (used when the driver offers it).</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Echo log lines to standard error.</summary>
+    public bool EchoLog { get; init; } = true;
+
+    /// <summary>Write the log file in the config folder.</summary>
+    public bool WriteLogFile { get; init; } = true;
+
+    /// <summary>Folders searched for shipped data resources; the application's content folder when null.</summary>
+    public IReadOnlyList<string>? ContentFolders { get; init; }
+
+    /// <summary>Register the game's standard painters (<see cref="DesktopPainters"/>).</summary>
+    public bool StandardPainters { get; init; } = true;
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Raylib_cs;
+using Skirmish.Engine.Rendering;
+using EngineMaterial = Skirmish.Engine.Rendering.Material;
+
+namespace Skirmish.Desktop;
+
+/// <summary>
+/// Groups the enabled renderers by (mesh, material) so each group is one instanced draw;
+/// see-through ones are drawn afterwards, far to near.
+/// </summary>
+internal sealed class MeshBatcher
+{
+    // A group unused this many frames is dropped so old scenes' materials can be collected.
+    private const int IdleFramesBeforeDrop = 600;
+
+    private readonly Dictionary<(EngineMaterial, PrimitiveMesh), MeshBatch> byKey = new();
+    private readonly List<MeshBatch> batches = new();
+    private readonly TransparentComparer comparer = new();
+    private TransparentItem[] transparent = new TransparentItem[16];
+    private int transparentCount;
+    private Matrix4x4[] scratch = new Matrix4x4[16];
+    private long frame;
+
+    /// <summary>Number of (mesh, material) groups with opaque instances this frame.</summary>
+    public int OpaqueGroups { get; private set; }
+
+    /// <summary>Sorts this frame's renderers into groups (raylib frame camera position for the see-through order).</summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 cameraRaylib)
+    {
+        frame++;
+        foreach (var b in batches)
+        {
+            b.Clear();
+        }
+        transparentCount = 0;
+        int count = renderers.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = renderers[i];
+            var material = r.Material;
+            if (material is null)
+            {
+                continue;
+            }
+            var m = Handedness.ToRaylib(r.Transform.LocalToWorld);
+            var batch = GetBatch(r.Mesh, material);
+            if (material.Color.A < 0.999f)
+            {
+                AddTransparent(batch, m, Vector3.DistanceSquared(new Vector3(m.M14, m.M24, m.M34), cameraRaylib));
+            }
+            else
+            {
+                batch.Add(m);
+            }
+        }
+        int groups = 0;
+        for (int i = batches.Count - 1; i >= 0; i--)
+        {
+            var b = batches[i];
+            if (b.Count > 0)
+            {
+                groups++;
+            }
+            else if (frame - b.LastUsedFrame > IdleFramesBeforeDrop)
+            {
+                byKey.Remove((b.Material, b.Mesh));
+                batches.RemoveAt(i);
+            }
+        }
+        OpaqueGroups = groups;
+    }
+
+    /// <summary>Draws the opaque groups; returns the number of draw calls.</summary>
+    public int DrawOpaque(MeshCache meshes, LitShader shader)
+    {
+        int calls = 0;
+        foreach (var b in batches)
+        {
+            if (b.Count == 0)
+            {
+                continue;
+            }
+            shader.SetSurface(b.Material.Color, b.Material.Unlit);
+            Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), shader.Material, b.Transforms, b.Count);
+            calls++;
+        }
+        return calls;
+    }
+
+    /// <summary>Draws the see-through renderers far to near with blending and no depth writes; returns the draw calls.</summary>
+    public int DrawTransparent(MeshCache meshes, LitShader shader)
+    {
+        if (transparentCount == 0)
+        {
+            return 0;
+        }
+        Array.Sort(transparent, 0, transparentCount, comparer);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        int calls = 0;
+        try
+        {
+            int start = 0;
+            while (start < transparentCount)
+            {
+                // Neighbours in the sorted order that share mesh and material go in one draw.
+                var batch = transparent[start].Batch;
+                int end = start;
+                while (end < transparentCount && transparent[end].Batch == batch)
+                {
+                    end++;
+                }
+                int n = end - start;
+                if (scratch.Length < n)
+                {
+                    scratch = new Matrix4x4[Math.Max(n, scratch.Length * 2)];
+                }
+                for (int i = 0; i < n; i++)
+                {
+                    scratch[i] = transparent[start + i].Transform;
+                }
+                shader.SetSurface(batch.Material.Color, batch.Material.Unlit);
+                Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), shader.Material, scratch, n);
+                calls++;
+                start = end;
+            }
+        }
+        finally
+        {
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
+        }
+        return calls;
+    }
+
+    private MeshBatch GetBatch(PrimitiveMesh mesh, EngineMaterial material)
+    {
+        if (!byKey.TryGetValue((material, mesh), out var batch))
+        {
+            batch = new MeshBatch(mesh, material);
+            byKey.Add((material, mesh), batch);
+            batches.Add(batch);
+        }
+        batch.LastUsedFrame = frame;
+        return batch;
+    }
+
+    private void AddTransparent(MeshBatch batch, in Matrix4x4 m, float distanceSquared)
+    {
+        if (transparentCount == transparent.Length)
+        {
+            Array.Resize(ref transparent, transparent.Length * 2);
+        }
+        transparent[transparentCount++] = new TransparentItem(batch, m, distanceSquared);
+    }
+
+    private readonly record struct TransparentItem(MeshBatch Batch, Matrix4x4 Transform, float DistanceSquared);
+
+    private sealed class TransparentComparer : IComparer<TransparentItem>
+    {
+        public int Compare(TransparentItem a, TransparentItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Raylib_cs;
+using Skirmish.Engine;
+using Skirmish.Engine.Platform;
+using Skirmish.Engine.Rendering;
+
+namespace Skirmish.Desktop;
+
+/// <summary>
+/// Draws a runtime's frame with raylib: the scene's meshes (one instanced call per mesh and
+/// material), world painters, see-through meshes, screen texts, then overlay painters.
+/// Needs an open window; GPU resources load on first use.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly List<IWorldPainter> worldPainters = new();
+    private readonly List<IOverlayPainter> overlayPainters = new();
+    private readonly HashSet<object> failedPainters = new(ReferenceEqualityComparer.Instance);
+    private readonly MeshBatcher batcher = new();
+    private readonly MeshCache meshes = new();
+    private readonly FontCache fonts;
+    private LitShader? shader;
+    private DesktopFrame? frame;
+    private string? capturePath;
+    private bool disposed;
+
+    /// <summary>Creates a renderer; <paramref name="fontPath"/> picks a TrueType file instead of the system's.</summary>
+    public RaylibRenderer(string? fontPath = null)
+    {
+        fonts = new FontCache(fontPath);
+    }
+
+    /// <summary>Painters called inside the 3D pass, after the opaque meshes.</summary>
+    public IReadOnlyList<IWorldPainter> WorldPainters => worldPainters;
+
+    /// <summary>Painters called after the scene and the screen texts.</summary>
+    public IReadOnlyList<IOverlayPainter> OverlayPainters => overlayPainters;
+
+    /// <summary>Mesh draw calls of the last frame (the renderer's own and those painters counted).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Where the last capture went, and whether writing it worked (null before any capture).</summary>
+    public (string Path, bool Saved)? LastCapture { get; private set; }
+
+    /// <summary>Attribute location of the instance transform in the lit shader (-1 before loading).</summary>
+    public int InstanceTransformLocation => shader?.InstanceTransformLocation ?? -1;
+
+    /// <summary>The fonts used for screen text.</summary>
+    public FontCache Fonts => fonts;
+
+    /// <summary>Adds a painter for the 3D pass.</summary>
+    public void AddWorldPainter(IWorldPainter painter) => worldPainters.Add(painter ?? throw new ArgumentNullException(nameof(painter)));
+
+    /// <summary>Adds a painter drawn over the scene.</summary>
+    public void AddOverlayPainter(IOverlayPainter painter) => overlayPainters.Add(painter ?? throw new ArgumentNullException(nameof(painter)));
+
+    /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/>.</summary>
+    public void CaptureNextFrame(string path) => capturePath = path;
+
+    /// <summary>Loads the shader; throws with a clear message when the GPU can't run it. Needs an open window.</summary>
+    public void Load()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        shader ??= new LitShader();
+        frame ??= new DesktopFrame(fonts, meshes, shader);
+    }
+
+    /// <inheritdoc />
+    public void Render(Runtime runtime)
+    {
+        Load();
+        var f = frame!;
+        var world = runtime.FindSystem<RenderWorld>();
+        var camera = world?.MainCamera;
+        f.Number = FramesDrawn;
+        f.Width = Raylib.GetScreenWidth();
+        f.Height = Raylib.GetScreenHeight();
+        f.UiScale = runtime.Screen.UiScale;
+        f.Camera = camera;
+        f.ResetCount();
+        fonts.BeginFrame();
+
+        Raylib.BeginDrawing();
+        try
+        {
+            var background = camera?.Background ?? runtime.RenderSettings.Background;
+            Raylib.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
+            if (world != null && camera != null)
+            {
+                DrawScene(runtime, world, camera, background, f);
+            }
+            if (world != null)
+            {
+                ScreenTextPainter.Paint(world, f);
+            }
+            foreach (var p in overlayPainters)
+            {
+                Paint(runtime, f, p, inWorld: false);
+            }
+            if (capturePath != null)
+            {
+                string path = capturePath;
+                capturePath = null;
+                bool saved = Screenshot.Save(path);
+                LastCapture = (path, saved);
+                if (!saved)
+                {
+                    runtime.Log.Error($"Could not write the screenshot {path}.");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+            DrawCalls = f.DrawCalls;
+            FramesDrawn++;
+        }
+    }
+
+    private void DrawScene(Runtime runtime, RenderWorld world, Skirmish.Engine.Rendering.Camera camera, Skirmish.Engine.Color background, DesktopFrame f)
+    {
+        var t = camera.Transform;
+        var eye = Handedness.ToRaylib(t.Position);
+        var cam3d = new Camera3D(eye, eye + Handedness.ToRaylib(t.Forward), Handedness.ToRaylib(t.Up),
+            Math.Clamp(camera.FieldOfView, 1f, 179f), CameraProjection.Perspective);
+        f.RaylibCamera = cam3d;
+        double near = Math.Max(camera.NearClip, 0.001f);
+        double far = Math.Max(camera.FarClip, near * 2.0);
+        Rlgl.SetClipPlanes(near, far);
+
+        var sun = world.Sun;
+        var lightDir = sun != null ? Vector3.Normalize(Handedness.ToRaylib(sun.Transform.Forward)) : -Vector3.UnitY;
+        var lightColor = sun != null ? ColorConvert.ToVector3(sun.Color) * sun.Intensity : Vector3.Zero;
+        var fogRange = new Vector2((float)far * 0.4f, (float)far * 0.95f);
+        shader!.SetFrame(ColorConvert.ToVector3(runtime.RenderSettings.AmbientLight), lightDir, lightColor,
+            ColorConvert.ToVector3(background), fogRange, eye);
+
+        batcher.Collect(world.Renderers, eye);
+        Raylib.BeginMode3D(cam3d);
+        try
+        {
+            f.CountDrawCalls(batcher.DrawOpaque(meshes, shader));
+            foreach (var p in worldPainters)
+            {
+                Paint(runtime, f, p, inWorld: true);
+            }
+            f.CountDrawCalls(batcher.DrawTransparent(meshes, shader));
+        }
+        finally
+        {
+            Raylib.EndMode3D();
+        }
+    }
+
+    private void Paint(Runtime runtime, DesktopFrame f, object painter, bool inWorld)
+    {
+        try
+        {
+            if (inWorld)
+            {
+                ((IWorldPainter)painter).Paint(runtime, f);
+            }
+            else
+            {
+                ((IOverlayPainter)painter).Paint(runtime, f);
+            }
+        }
+        catch (Exception ex)
+        {
+            // One report per painter: a painter that fails every frame would flood the log.
+            if (failedPainters.Add(painter))
+            {
+                runtime.Log.Error($"{painter.GetType().Name} failed while drawing (later failures are not logged): {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        fonts.Dispose();
+        meshes.Dispose();
+        shader?.Dispose();
+        shader = null;
+    }
+}

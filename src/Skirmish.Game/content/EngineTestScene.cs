@@ -1,0 +1,78 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
+
+namespace Skirmish.Game.content;
+
+/// <summary>
+/// A small scene that shows the drawing works: lit primitives of several colours on a
+/// ground plane, one turning, a row of identical posts (drawn as one batch), a sun and a
+/// caption.
+/// </summary>
+public static class EngineTestScene
+{
+    /// <summary>Creates the scene's objects.</summary>
+    public static void Build(Runtime runtime)
+    {
+        var ground = Shape(runtime, "Ground", PrimitiveMesh.Plane, new Material("Grass", new Color(0.34f, 0.50f, 0.27f)),
+            Vector3.Zero, new Vector3(40f, 1f, 40f));
+        ground.CastShadows = false;
+
+        var cube = Shape(runtime, "Red cube", PrimitiveMesh.Cube, new Material("Red", new Color(0.80f, 0.18f, 0.15f)),
+            new Vector3(-3.2f, 0.6f, 2.2f), new Vector3(1.2f));
+        cube.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+        cube.SceneObject.AddComponent<EngineTestSpinner>();
+
+        Shape(runtime, "Blue sphere", PrimitiveMesh.Sphere, new Material("Blue", new Color(0.16f, 0.36f, 0.82f)),
+            new Vector3(-1.1f, 0.7f, 3.4f), new Vector3(1.4f));
+        Shape(runtime, "Yellow sphere", PrimitiveMesh.Sphere, new Material("Yellow", new Color(0.95f, 0.78f, 0.20f)),
+            new Vector3(0.4f, 0.35f, 1.2f), new Vector3(0.7f));
+        Shape(runtime, "Orange cylinder", PrimitiveMesh.Cylinder, new Material("Orange", new Color(0.92f, 0.48f, 0.14f)),
+            new Vector3(1.7f, 0.8f, 3.6f), new Vector3(1f, 1.6f, 1f));
+        Shape(runtime, "White capsule", PrimitiveMesh.Capsule, new Material("Ivory", new Color(0.90f, 0.88f, 0.82f)),
+            new Vector3(3.4f, 1f, 2.0f), new Vector3(0.8f, 1f, 0.8f));
+
+        var stone = new Material("Stone", new Color(0.55f, 0.53f, 0.50f));
+        for (int i = 0; i < 11; i++)
+        {
+            Shape(runtime, "Post", PrimitiveMesh.Cube, stone, new Vector3(-5f + i, 0.5f, 6.5f), new Vector3(0.3f, 1f, 0.3f));
+        }
+
+        var sun = runtime.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, 35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.05f;
+
+        var cameraObject = runtime.CreateObject("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.Transform.Position = new Vector3(0f, 6f, -8f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 2.8f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+
+        // A dark copy one pixel down-right keeps the caption readable over sky and grass.
+        Caption(runtime, "Caption shadow", new Vector2(26f, 20f), new Color(0f, 0f, 0f, 0.55f));
+        Caption(runtime, "Caption", new Vector2(24f, 18f), Color.White);
+    }
+
+    private static MeshRenderer Shape(Runtime runtime, string name, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var obj = runtime.CreateObject(name);
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = scale;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+
+    private static void Caption(Runtime runtime, string name, Vector2 position, Color color)
+    {
+        var text = runtime.CreateObject(name).AddComponent<ScreenText>();
+        text.Text = "Skirmish — engine test";
+        text.Position = position;
+        text.FontSize = 34f;
+        text.Color = color;
+    }
+}

@@ -1,0 +1,40 @@
+using Skirmish.Engine;
+using Skirmish.Engine.Platform;
+using Skirmish.Engine.Scenes;
+
+namespace Skirmish;
+
+/// <summary>Runs the game with the engine's null platform: no window, sound or drawing, 1/60 s frames.</summary>
+public static class HeadlessRun
+{
+    /// <summary>Frame length of a headless run.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Runs until the game quits, <paramref name="frames"/> ran or a stop is requested; returns the exit code.</summary>
+    public static int Run(SceneBuildList buildList, string scene, LaunchOptions options, string configDirectory, int seed, StopSignal stop)
+    {
+        var platform = new NullPlatform(options.Width, options.Height);
+        var audio = new SilentAudio { FrameSeconds = FrameSeconds };
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            ConfigDirectory = configDirectory,
+            Seed = seed,
+            BuildList = buildList,
+            Renderer = platform,
+            InputSource = platform,
+            Window = platform,
+            Audio = audio,
+            EchoLog = true,
+        });
+        runtime.Log.Info($"Headless run of \"{scene}\", seed {seed}, config folder {configDirectory}.");
+        runtime.Scenes.LoadScene(scene);
+        long n = 0;
+        while (!runtime.QuitRequested && !stop.IsRequested && (options.Frames is not long max || n < max))
+        {
+            runtime.Step(FrameSeconds);
+            n++;
+        }
+        runtime.Log.Info($"Stopped after {n} frames.");
+        return ExitCodes.FromScriptErrors(runtime);
+    }
+}

@@ -1,0 +1,88 @@
+using Skirmish;
+
+namespace Skirmish.Desktop.Tests.CommandLine;
+
+public sealed class CommandLineTests
+{
+    private static LaunchOptions Good(params string[] args)
+    {
+        var result = Skirmish.CommandLine.Parse(args);
+        Assert.True(result.Ok, result.Error);
+        return result.Options!;
+    }
+
+    [Fact]
+    public void NoArgumentsOpenTheWindowOnTheStartScene()
+    {
+        var o = Good();
+        Assert.Equal(new LaunchOptions(), o);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.False(o.Headless);
+        Assert.Null(o.Scene);
+        Assert.Null(o.Frames);
+        Assert.Null(o.Seed);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = Good("--scene", "Engine test", "--frames", "30", "--screenshot", "/tmp/x.png", "--width", "800",
+            "--height", "600", "--seed", "-42", "--config-dir", "/tmp/cfg");
+        Assert.Equal(new LaunchOptions
+        {
+            Scene = "Engine test", Frames = 30, Screenshot = "/tmp/x.png", Width = 800, Height = 600, Seed = -42, ConfigDir = "/tmp/cfg",
+        }, o);
+    }
+
+    [Theory]
+    [InlineData("--frames=5", "--headless")]
+    [InlineData("--headless", "--frames", "5")]
+    public void ValuesMayFollowAnEqualsSign(params string[] args)
+    {
+        var o = Good(args);
+        Assert.True(o.Headless);
+        Assert.Equal(5, o.Frames);
+    }
+
+    [Fact]
+    public void LaterValuesWin()
+    {
+        Assert.Equal(20, Good("--frames", "10", "--frames", "20").Frames);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "oops", "--help")]
+    public void HelpWinsOverEverythingElse(params string[] args)
+    {
+        Assert.True(Good(args).Help);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--fullscreen'", "--fullscreen")]
+    [InlineData("Unknown option '-x'", "-x")]
+    [InlineData("Unexpected argument 'Engine test'", "Engine test")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--scene needs a value", "--scene", "--headless")]
+    [InlineData("--frames needs a whole number of 1 or more, not 'ten'", "--frames", "ten")]
+    [InlineData("--frames needs a whole number of 1 or more, not '0'", "--frames", "0")]
+    [InlineData("--frames needs a whole number of 1 or more, not '-3'", "--frames", "-3")]
+    [InlineData("--frames needs a whole number of 1 or more, not '1.5'", "--frames", "1.5")]
+    [InlineData("--width needs a whole number from 64 to 16384, not '10'", "--width", "10")]
+    [InlineData("--height needs a whole number from 64 to 16384, not '99999'", "--height", "99999")]
+    [InlineData("--seed needs a whole number from -2147483648 to 2147483647, not '99999999999'", "--seed", "99999999999")]
+    [InlineData("--width needs a whole number from 64 to 16384, not ''", "--width=")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
+    [InlineData("must end in .png", "--screenshot", "a.jpg")]
+    [InlineData("--config-dir needs a value", "--config-dir", " ")]
+    public void BadCommandLinesSayWhatIsWrong(string message, params string[] args)
+    {
+        var result = Skirmish.CommandLine.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Null(result.Options);
+        Assert.Contains(message, result.Error);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+}

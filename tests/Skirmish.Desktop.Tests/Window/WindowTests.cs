@@ -1,0 +1,54 @@
+namespace Skirmish.Desktop.Tests.Window;
+
+// Windows are one per process and drawn in child processes; one at a time keeps Xvfb calm.
+[Collection("Window")]
+public sealed class WindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "skirmish-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [WindowFact]
+    public void TheGameDrawsItsEngineTestScene()
+    {
+        string png = Path.Combine(folder, "engine-test.png");
+        var run = ChildProcess.RunDll(ChildProcess.BesideTests("Skirmish.dll"),
+            "--scene", "Engine test", "--frames", "30", "--screenshot", png, "--config-dir", Path.Combine(folder, "config"), "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.Describe());
+
+        var picture = PngPixels.Load(png);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        // Sky, grass, several lit shapes with shading and a caption: far from a flat fill.
+        Assert.True(picture.DistinctColors() > 200, $"{picture.DistinctColors()} colours\n{run.Describe()}");
+        Assert.True(picture.LargestColorShare() < 0.9, $"one colour covers {picture.LargestColorShare():P0}");
+        // The caption is light text in the top-left corner.
+        var caption = picture.Region(c => c.R > 235 && c.G > 235 && c.B > 235);
+        Assert.True(caption.Count > 300 && caption.X < 400 && caption.Y < 60, $"caption pixels {caption}");
+        Assert.True(File.Exists(Path.Combine(folder, "config", "skirmish.log")), "the window run writes its log file");
+    }
+
+    [WindowFact]
+    public void InstancedCubesShowUpWhereTheyAre()
+    {
+        string png = Path.Combine(folder, "probe.png");
+        var run = ChildProcess.RunDll(ChildProcess.BesideTests("Skirmish.Desktop.Tests.dll"), "instancing", png);
+        Assert.True(run.ExitCode == 0, run.Describe());
+        // Thirty-six cubes in three materials: one instanced draw each.
+        Assert.Contains("draw calls: 3", run.Output);
+        Assert.DoesNotContain("instance attribute: -1", run.Output);
+
+        var picture = PngPixels.Load(png);
+        int w = picture.Width, h = picture.Height;
+        var red = picture.Region(c => c.R > 200 && c.G < 60 && c.B < 60);
+        var blue = picture.Region(c => c.B > 200 && c.R < 60 && c.G < 60);
+        var green = picture.Region(c => c.G > 200 && c.R < 60 && c.B < 60);
+        // Each cube covers about 900 pixels; an instanced draw missing its transform shows none.
+        int minimum = WindowProbe.PerColour * 500;
+        Assert.True(red.Count > minimum && blue.Count > minimum && green.Count > minimum, $"red {red}, blue {blue}, green {green}");
+        // Not mirrored: +x is on the right, +y at the top.
+        Assert.True(red.X > w * 0.55 && blue.X < w * 0.45, $"red at x {red.X:F0}, blue at x {blue.X:F0}");
+        Assert.True(green.Y < h * 0.4 && red.Y > h * 0.55 && blue.Y > h * 0.55, $"green at y {green.Y:F0}, red {red.Y:F0}, blue {blue.Y:F0}");
+    }
+}
