@@ -15,6 +15,9 @@ public sealed class InputState
     private Vector2 mouseDelta;
     private float horizontal;
     private float vertical;
+    private bool mouseTouchActive;
+    private Vector2 mouseTouchLast;
+    private float mouseTouchSince;
 
     /// <summary>Mouse position in screen pixels (origin top-left, y down).</summary>
     public Vector2 MousePosition => current.MousePosition;
@@ -25,8 +28,44 @@ public sealed class InputState
     /// <summary>Wheel notches this frame (positive away from the user).</summary>
     public float MouseScrollDelta => current.Wheel;
 
-    /// <summary>Fingers on the screen this frame, including those lifted this frame.</summary>
+    /// <summary>
+    /// Fingers on the screen this frame, including those lifted this frame. While no finger is
+    /// down and <see cref="SimulateTouchWithMouse"/> is on, the left mouse button held (or
+    /// released this frame) shows here as one touch with id 0.
+    /// </summary>
     public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>
+    /// Whether the left mouse button feeds a single touch when no finger is down, so touch
+    /// controls also answer to the mouse. On by default.
+    /// </summary>
+    public bool SimulateTouchWithMouse { get; set; } = true;
+
+    /// <summary>True when this frame's only touch comes from the mouse, not a finger.</summary>
+    public bool TouchFromMouse { get; private set; }
+
+    /// <summary>Whether any key or mouse button went down this frame.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            foreach (var k in current.KeysHeld)
+            {
+                if (!previous.KeysHeld.Contains(k))
+                {
+                    return true;
+                }
+            }
+            for (int b = 0; b < current.MouseButtons.Length; b++)
+            {
+                if (current.MouseButtons[b] && !previous.MouseButtons[b])
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     /// <summary>Number of touches this frame.</summary>
     public int TouchCount => touches.Count;
@@ -131,6 +170,51 @@ public sealed class InputState
             }
         }
         touches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
+        AddMouseTouch(dt);
+    }
+
+    private void AddMouseTouch(float dt)
+    {
+        TouchFromMouse = false;
+        bool held = current.MouseButtons[0];
+        bool was = previous.MouseButtons[0];
+        if (!SimulateTouchWithMouse || touches.Count > 0 || current.Fingers.Count > 0 || previous.Fingers.Count > 0)
+        {
+            mouseTouchActive = false;
+            return;
+        }
+        var pos = current.MousePosition;
+        if (held && (!was || !mouseTouchActive))
+        {
+            touches.Add(new Touch(0, pos, Vector2.Zero, TouchPhase.Began, 0f));
+            mouseTouchActive = true;
+            mouseTouchLast = pos;
+            mouseTouchSince = 0f;
+        }
+        else if (held)
+        {
+            mouseTouchSince += dt;
+            if (pos != mouseTouchLast)
+            {
+                touches.Add(new Touch(0, pos, pos - mouseTouchLast, TouchPhase.Moved, mouseTouchSince));
+                mouseTouchLast = pos;
+                mouseTouchSince = 0f;
+            }
+            else
+            {
+                touches.Add(new Touch(0, pos, Vector2.Zero, TouchPhase.Stationary, mouseTouchSince));
+            }
+        }
+        else if (was && mouseTouchActive)
+        {
+            touches.Add(new Touch(0, pos, Vector2.Zero, TouchPhase.Ended, mouseTouchSince + dt));
+            mouseTouchActive = false;
+        }
+        else
+        {
+            return;
+        }
+        TouchFromMouse = true;
     }
 
     private float RawHorizontal() =>

@@ -1,0 +1,8 @@
+namespace Skirmish.Engine.UI;
+
+/// <summary>A component told when a pointer is pressed and released on its object.</summary>
+public interface IPointerClickHandler
+{
+    /// <summary>Pressed and released on this object.</summary>
+    void OnPointerClick(PointerEventData eventData);
+}

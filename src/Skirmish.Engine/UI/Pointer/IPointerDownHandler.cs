@@ -1,0 +1,8 @@
+namespace Skirmish.Engine.UI;
+
+/// <summary>A component told when a pointer is pressed on its object (or a child without its own handler).</summary>
+public interface IPointerDownHandler
+{
+    /// <summary>A pointer button or finger went down.</summary>
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace Skirmish.Engine.UI;
+
+/// <summary>A component told when a pointer moves onto its object.</summary>
+public interface IPointerEnterHandler
+{
+    /// <summary>The pointer entered the object.</summary>
+    void OnPointerEnter(PointerEventData eventData);
+}

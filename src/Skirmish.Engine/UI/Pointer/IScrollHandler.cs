@@ -1,0 +1,8 @@
+namespace Skirmish.Engine.UI;
+
+/// <summary>A component told when the mouse wheel turns over its object.</summary>
+public interface IScrollHandler
+{
+    /// <summary>The wheel turned; see PointerEventData.ScrollDelta.</summary>
+    void OnScroll(PointerEventData eventData);
+}

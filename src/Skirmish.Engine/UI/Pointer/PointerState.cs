@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Skirmish.Engine.UI;
+
+/// <summary>One pointer the router follows: the mouse, or one finger.</summary>
+internal sealed class PointerState
+{
+    public PointerState(int id, bool touch)
+    {
+        Id = id;
+        IsTouch = touch;
+        int n = touch ? 1 : 3;
+        Buttons = new PointerEventData[n];
+        PopupPress = new int[n];
+        Swallowed = new bool[n];
+        for (int i = 0; i < n; i++)
+        {
+            Buttons[i] = new PointerEventData
+            {
+                PointerId = touch ? id : -1 - i,
+                Button = (PointerButton)i,
+                IsTouch = touch,
+            };
+            PopupPress[i] = -1;
+        }
+    }
+
+    public int Id { get; }
+
+    public bool IsTouch { get; }
+
+    public Vector2 Position { get; set; }
+
+    public SceneObject? Hit { get; set; }
+
+    public bool OverUI { get; set; }
+
+    public List<SceneObject> Hovered { get; } = new();
+
+    public PointerEventData[] Buttons { get; }
+
+    public int[] PopupPress { get; }
+
+    public bool[] Swallowed { get; }
+
+    public double LastClickTime { get; set; } = double.NegativeInfinity;
+
+    public SceneObject? LastClickTarget { get; set; }
+}
