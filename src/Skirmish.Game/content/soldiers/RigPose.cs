@@ -1,0 +1,144 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Animation;
+
+namespace Skirmish.Game.content.soldiers;
+
+/// <summary>
+/// Poses a soldier rig after its animator every frame, once the animator has advanced:
+/// idle breathing, a running stride (its speed follows how fast the soldier moves), a blow
+/// or a bow shot lined up with the attack state's phase, and a fall that ends lying still.
+/// Poses blend into each other over a few frames.
+/// </summary>
+public sealed class RigPose : Behaviour
+{
+    /// <summary>The animator whose state is shown.</summary>
+    public Animator? Animator;
+
+    /// <summary>Joints and props of the rig (see <see cref="RigHandles"/>).</summary>
+    public Transform? Rig, Torso, Head, ArmLeft, ArmRight, HandLeft, HandRight, LegLeft, LegRight, Weapon, Shield, Bow, HeldArrow;
+
+    /// <summary>What the rig carries.</summary>
+    public RigWeapon Kind = RigWeapon.Sword;
+
+    /// <summary>The rig's size factor.</summary>
+    public float Scale = 1f;
+
+    /// <summary>Ground speed (units per second) at which one stride takes the running state's length.</summary>
+    public float NominalSpeed = 3.5f;
+
+    /// <summary>How fast poses blend (per second).</summary>
+    public float Blend = 14f;
+
+    private RigAngles pose;
+    private bool posed;
+    private Vector3 lastPosition;
+    private bool measured;
+    private float speed;
+
+    /// <summary>Ground speed measured over the last frames, in units per second.</summary>
+    public float MeasuredSpeed => speed;
+
+    /// <inheritdoc />
+    public override void OnEnable()
+    {
+        measured = false;
+        posed = false;
+    }
+
+    /// <inheritdoc />
+    public override void LateUpdate()
+    {
+        var animator = Animator;
+        if (animator == null || Rig == null)
+        {
+            return;
+        }
+        float dt = Runtime.Time.DeltaTime;
+        MeasureSpeed(dt, animator);
+        var info = animator.GetCurrentStateInfo(0);
+        if (info.State == null)
+        {
+            return;
+        }
+        var target = Target(info);
+        if (!posed || info.IsName(SoldierAnimations.FallenState))
+        {
+            pose = target;
+            posed = true;
+        }
+        else if (dt > 0f)
+        {
+            pose = RigAngles.Lerp(pose, target, 1f - MathF.Exp(-Blend * dt));
+        }
+        Apply(pose);
+    }
+
+    private RigAngles Target(AnimatorStateInfo info)
+    {
+        float phase = info.Phase;
+        bool shield = Shield != null;
+        return info.Name switch
+        {
+            SoldierAnimations.RunningState => RigPoses.Run(phase, Kind, shield),
+            SoldierAnimations.AttackingState => RigPoses.Attack(phase, Kind, shield),
+            SoldierAnimations.FallenState => RigPoses.Fallen(info.NormalizedTime),
+            _ => RigPoses.Idle(phase, Kind, shield),
+        };
+    }
+
+    private void MeasureSpeed(float dt, Animator animator)
+    {
+        var here = Transform.Position;
+        if (measured && dt > 0f)
+        {
+            var d = here - lastPosition;
+            float now = new Vector2(d.X, d.Z).Length() / dt;
+            speed += (now - speed) * (1f - MathF.Exp(-10f * dt));
+        }
+        lastPosition = here;
+        measured = true;
+        if (animator.HasParameter(SoldierAnimations.MoveSpeedParameter))
+        {
+            // A stride that never quite stops reads better than legs frozen mid-step.
+            float factor = NominalSpeed > 0f ? Math.Clamp(speed / NominalSpeed, 0.45f, 1.8f) : 1f;
+            animator.SetFloat(SoldierAnimations.MoveSpeedParameter, factor);
+        }
+    }
+
+    private void Apply(in RigAngles p)
+    {
+        Rig!.LocalPosition = new Vector3(0f, p.RigY * Scale, 0f);
+        Rig.LocalRotation = Angles.FromEuler(p.RigPitch, 0f, 0f);
+        Set(Torso, p.TorsoX, p.TorsoY, 0f);
+        Set(Head, p.HeadX, 0f, 0f);
+        Set(ArmLeft, p.ArmLX, p.ArmLY, p.ArmLZ);
+        Set(ArmRight, p.ArmRX, p.ArmRY, p.ArmRZ);
+        Set(LegLeft, p.LegLX, 0f, p.LegLZ);
+        Set(LegRight, p.LegRX, 0f, p.LegRZ);
+        if (Kind != RigWeapon.Bow)
+        {
+            Set(Weapon, 90f + p.WeaponX, 0f, 0f);
+        }
+        // The shield stays upright in front of the forearm.
+        Set(Shield, -p.ArmLX, 0f, 0f);
+        if (Bow != null && HandLeft != null)
+        {
+            Bow.Position = HandLeft.Position;
+            Bow.LocalRotation = Quaternion.Identity;
+        }
+        if (HeldArrow != null && HandRight != null)
+        {
+            HeldArrow.Position = HandRight.Position;
+            HeldArrow.LocalRotation = Quaternion.Identity;
+        }
+    }
+
+    private static void Set(Transform? t, float x, float y, float z)
+    {
+        if (t != null)
+        {
+            t.LocalRotation = Angles.FromEuler(x, y, z);
+        }
+    }
+}
