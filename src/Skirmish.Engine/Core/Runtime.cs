@@ -338,7 +338,8 @@ public sealed class Runtime : IDisposable
     /// <list type="number">
     /// <item>pending scene loads finish (the new scene's objects wake);</item>
     /// <item>input is read, then systems see the frame start (user-interface routing);</item>
-    /// <item>pending first runs (<c>Start</c>);</item>
+    /// <item>pending first runs (<c>Start</c>; a behaviour switched on later in the frame gets its
+    /// <c>Start</c> before its next call: the next fixed step or the late update);</item>
     /// <item>fixed steps of 0.02 s from accumulated game time: <c>FixedUpdate</c>, then physics;</item>
     /// <item><c>Update</c>;</item>
     /// <item>timers, and timed sequences waiting for time, the next frame or a condition;</item>
