@@ -1,4 +1,5 @@
 using Skirmish.Engine;
+using Skirmish.Engine.UI;
 
 namespace Skirmish.Game.battle;
 
@@ -11,8 +12,8 @@ public sealed class Troop
     /// <summary>Price in coins.</summary>
     public int troopCosts;
 
-    /// <summary>Name of the picture on the troop's button (the engine has no picture type yet).</summary>
-    public string? buttonImage;
+    /// <summary>Picture on the troop's button and on the selected-troop image.</summary>
+    public Picture? buttonImage;
 
     /// <summary>The button made for this troop in the troop panel; set at run time.</summary>
     public SceneObject? button;
