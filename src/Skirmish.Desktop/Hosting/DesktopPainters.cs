@@ -7,6 +7,7 @@ public static class DesktopPainters
     public static void AddTo(RaylibRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
+        renderer.AddWorldPainter(new ParticlePainter());
         // renderer.AddWorldPainter(new SomeWorldPainter());
         // renderer.AddOverlayPainter(new SomeOverlayPainter());
     }
