@@ -9,6 +9,6 @@ public static class DesktopPainters
         ArgumentNullException.ThrowIfNull(renderer);
         renderer.AddWorldPainter(new ParticlePainter());
         // renderer.AddWorldPainter(new SomeWorldPainter());
-        // renderer.AddOverlayPainter(new SomeOverlayPainter());
+        renderer.AddOverlayPainter(new UiPainter());
     }
 }

@@ -14,6 +14,7 @@ public static class GameScenes
         var list = new SceneBuildList();
         // Demo scenes, reached by name only (one line each).
         list.AddDemo("Engine test", EngineTestScene.Build);
+        list.AddDemo("Widget test", WidgetTestScene.Build);
         return list;
     }
 }

@@ -1,0 +1,9 @@
+namespace Skirmish.Engine.UI;
+
+/// <summary>Shortcuts for building interfaces in code.</summary>
+public static class UiComponentExtensions
+{
+    /// <summary>The <see cref="UiRect"/> of the component's object (added when missing).</summary>
+    public static UiRect GetRect(this Component component) =>
+        component.GetComponent<UiRect>() ?? component.SceneObject.AddComponent<UiRect>();
+}
