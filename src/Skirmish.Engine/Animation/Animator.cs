@@ -25,6 +25,7 @@ public sealed class Animator : Behaviour
     private bool fresh;
     private TrackPlayer? tracks;
     private List<string>? reported;
+    private bool restartOnEnable;
 
     internal int ListIndex { get; set; } = -1;
 
@@ -213,12 +214,20 @@ public sealed class Animator : Behaviour
     /// <inheritdoc />
     public override void OnEnable()
     {
-        Restart();
+        if (restartOnEnable)
+        {
+            restartOnEnable = false;
+            Restart();
+        }
         Runtime.GetSystem<AnimatorSystem>().Add(this);
     }
 
     /// <inheritdoc />
-    public override void OnDisable() => Runtime.GetSystem<AnimatorSystem>().Remove(this);
+    public override void OnDisable()
+    {
+        restartOnEnable = true;
+        Runtime.GetSystem<AnimatorSystem>().Remove(this);
+    }
 
     internal override void ResetEngineState()
     {
@@ -230,6 +239,7 @@ public sealed class Animator : Behaviour
         current = null;
         tracks = null;
         reported = null;
+        restartOnEnable = false;
     }
 
     internal void Report(string message)

@@ -93,9 +93,9 @@ public sealed class HealthBarDisplay : Behaviour
         }
         float share = NormalizedValue;
         float w = Width * share;
-        // Slightly in front of the back (the camera looks along +z at the bar).
-        Fill.LocalPosition = new Vector3(-Width * 0.5f + w * 0.5f, 0f, -0.012f);
-        Fill.LocalScale = new Vector3(MathF.Max(w, 1e-4f), Height, 0.01f);
+        // Thicker than the back, so it shows from either side.
+        Fill.LocalPosition = new Vector3(-Width * 0.5f + w * 0.5f, 0f, 0f);
+        Fill.LocalScale = new Vector3(MathF.Max(w, 1e-4f), Height, 0.03f);
         Fill.SceneObject.SetActive(share > 0f);
     }
 }

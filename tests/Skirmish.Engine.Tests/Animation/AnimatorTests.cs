@@ -128,6 +128,25 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void ValuesSetBeforeTheFirstSwitchOnAreKept()
+    {
+        using var host = new Hosting.HeadlessHost { FrameLength = 0.1f };
+        var obj = host.Runtime.CreateObject("built");
+        obj.SetActive(false);
+        var a = obj.AddComponent<Animator>();
+        a.Controller = AnimatorFixture.Soldierish();
+        a.SetBool("Running", true);
+        a.Play("attack");
+        obj.SetActive(true);
+        Assert.Equal("attack", a.CurrentStateName);
+        Assert.True(a.GetBool("Running"));
+        // A copy starts from the controller's defaults.
+        var copy = host.Runtime.Instantiate(obj).GetComponent<Animator>()!;
+        Assert.Equal("idle", copy.CurrentStateName);
+        Assert.False(copy.GetBool("Running"));
+    }
+
+    [Fact]
     public void AnyStateTransitionsWinAndDoNotRestartTheirOwnState()
     {
         using var f = new AnimatorFixture(AnimatorFixture.Soldierish());
