@@ -1,0 +1,230 @@
+using System.Numerics;
+
+namespace Skirmish.Engine.Navigation;
+
+/// <summary>The per-frame motion of an agent, driven by <see cref="NavigationWorld"/>.</summary>
+public sealed partial class NavigationAgent
+{
+    private Vector3 position, lastWritten, velocity, plannedFor;
+    private Vector2 steer, desired;
+    private bool positionKnown, pathValid, pathExact;
+    private Vector3[] corners = new Vector3[8];
+    private int cornerCount, cornerIndex, gridVersion;
+
+    internal int ListIndex { get; set; } = -1;
+
+    internal bool RequestQueued { get; set; }
+
+    internal Vector3 CurrentPosition => positionKnown ? position : Transform.Position;
+
+    internal void ReadPosition(NavigationGrid? grid)
+    {
+        var t = Transform;
+        Vector3 now = t.Parent == null ? t.LocalPosition : t.Position;
+        if (!positionKnown || now != lastWritten)
+        {
+            position = now;
+            lastWritten = now;
+            positionKnown = true;
+        }
+        if (grid == null || grid.Walkable(grid.CellAt(position.X, position.Z)))
+        {
+            return;
+        }
+        int cost = 0;
+        int cell = grid.NearestWalkable(position.X, position.Z, 5f, -1, ref cost);
+        if (cell >= 0)
+        {
+            var p = grid.NearestInCell(cell, position.X, position.Z);
+            position = new Vector3(p.X, grid.HeightAt(p.X, p.Y, cell) + BaseOffset, p.Y);
+        }
+    }
+
+    internal void SetPath(List<Vector2>? points, bool exact, int version, NavigationGrid? grid)
+    {
+        gridVersion = version;
+        plannedFor = destination;
+        cornerIndex = 0;
+        if (points == null || points.Count == 0)
+        {
+            pathValid = false;
+            cornerCount = 0;
+            return;
+        }
+        if (corners.Length < points.Count)
+        {
+            corners = new Vector3[Math.Max(points.Count, corners.Length * 2)];
+        }
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            int c = grid?.CellAt(p.X, p.Y) ?? -1;
+            float y = grid != null && grid.Walkable(c) ? grid.HeightAt(p.X, p.Y, c) : destination.Y;
+            corners[i] = new Vector3(p.X, y, p.Y);
+        }
+        if (exact)
+        {
+            corners[points.Count - 1] = destination;
+        }
+        cornerCount = points.Count;
+        pathValid = true;
+        pathExact = exact;
+    }
+
+    /// <summary>Where the agent means to be after <paramref name="dt"/>, before other agents push it.</summary>
+    internal Vector2 Steer(float dt)
+    {
+        Vector2 p = new(position.X, position.Z);
+        desired = Vector2.Zero;
+        bool blocked = hasDestination && !isStopped && !pathValid && !RequestQueued && gridVersion != 0;
+        if (hasDestination && !isStopped && !blocked)
+        {
+            while (pathValid && cornerIndex < cornerCount - 1 && Reached(p, dt))
+            {
+                cornerIndex++;
+            }
+            Vector2 target = pathValid && cornerCount > 0 ? Flat(corners[cornerIndex]) : Flat(destination);
+            float remaining = Remaining(position);
+            Vector2 to = target - p;
+            float d = to.Length();
+            float stop = MathF.Max(0f, StoppingDistance);
+            if (remaining > stop && d > 1e-4f)
+            {
+                float speed = MathF.Max(0f, Speed);
+                if (AutoBraking)
+                {
+                    speed = MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * (remaining - stop)));
+                }
+                desired = to / d * speed;
+            }
+        }
+        if (isStopped)
+        {
+            steer = Vector2.Zero;
+        }
+        else
+        {
+            Vector2 change = desired - steer;
+            float max = MathF.Max(0f, Acceleration) * dt;
+            float len = change.Length();
+            steer = len <= max ? desired : steer + change * (max / len);
+        }
+        return p + steer * dt;
+    }
+
+    /// <summary>Moves to <paramref name="target"/> as far as the walkable cells allow, writes the transform and turns.</summary>
+    internal void Apply(Vector2 target, Vector2 push, float dt, NavigationGrid? grid)
+    {
+        Vector2 from = new(position.X, position.Z);
+        Vector2 to = target + push;
+        float pushed = push.LengthSquared();
+        if (pushed > 1e-12f)
+        {
+            // Stop pressing into the agents that pushed back, so a crowd settles instead of packing tighter.
+            Vector2 n = push / MathF.Sqrt(pushed);
+            float into = Vector2.Dot(steer, n);
+            if (into < 0f)
+            {
+                steer -= n * into;
+            }
+        }
+        float y = position.Y;
+        if (grid != null)
+        {
+            int cf = grid.CellAt(from.X, from.Y);
+            if (!CanMove(grid, cf, from, to))
+            {
+                var alongX = new Vector2(to.X, from.Y);
+                var alongZ = new Vector2(from.X, to.Y);
+                to = CanMove(grid, cf, from, alongX) ? alongX : CanMove(grid, cf, from, alongZ) ? alongZ : from;
+            }
+            int ct = grid.CellAt(to.X, to.Y);
+            if (grid.Walkable(ct))
+            {
+                y = grid.HeightAt(to.X, to.Y, ct) + BaseOffset;
+            }
+        }
+        var next = new Vector3(to.X, y, to.Y);
+        velocity = (next - position) / dt;
+        position = next;
+        var t = Transform;
+        if (next != lastWritten)
+        {
+            if (t.Parent == null)
+            {
+                t.LocalPosition = next;
+            }
+            else
+            {
+                t.Position = next;
+            }
+            lastWritten = t.Parent == null ? next : t.Position;
+        }
+        if (UpdateRotation)
+        {
+            Turn(t, dt);
+        }
+    }
+
+    private void Turn(Transform t, float dt)
+    {
+        if (steer.LengthSquared() < 0.01f)
+        {
+            return;
+        }
+        Quaternion q = t.Parent == null ? t.LocalRotation : t.Rotation;
+        float fx = 2f * (q.X * q.Z + q.W * q.Y), fz = 1f - 2f * (q.X * q.X + q.Y * q.Y);
+        float delta = MathF.Atan2(steer.X, steer.Y) - MathF.Atan2(fx, fz);
+        delta = MathF.IEEERemainder(delta, 2f * MathF.PI);
+        if (MathF.Abs(delta) < 1e-4f)
+        {
+            return;
+        }
+        float max = MathF.Max(0f, AngularSpeed) * Angles.Deg2Rad * dt;
+        delta = Math.Clamp(delta, -max, max);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, delta);
+        if (t.Parent == null)
+        {
+            t.LocalRotation = turn * q;
+        }
+        else
+        {
+            t.Rotation = turn * q;
+        }
+    }
+
+    /// <summary>Close to the current corner, or already past it toward the next one (steering lags on sharp turns).</summary>
+    private bool Reached(Vector2 p, float dt)
+    {
+        Vector2 c = Flat(corners[cornerIndex]);
+        float reach = MathF.Max(MathF.Max(0.3f, Radius * 0.5f), steer.Length() * dt * 1.5f);
+        Vector2 off = p - c;
+        float d2 = off.LengthSquared();
+        return d2 <= reach * reach || (d2 <= 4f * reach * reach && Vector2.Dot(off, Flat(corners[cornerIndex + 1]) - c) > 0f);
+    }
+
+    private static bool CanMove(NavigationGrid grid, int from, Vector2 a, Vector2 b)
+    {
+        int to = grid.CellAt(b.X, b.Y);
+        if (to == from)
+        {
+            return grid.Walkable(to) || !grid.Walkable(from);
+        }
+        int cost = 0;
+        return grid.LineClear(a, b, ref cost);
+    }
+
+    private float Remaining(Vector3 from)
+    {
+        if (!pathValid || cornerCount == 0)
+        {
+            return Flat(destination - from).Length();
+        }
+        float sum = Flat(corners[cornerIndex] - from).Length();
+        for (int i = cornerIndex + 1; i < cornerCount; i++)
+        {
+            sum += Flat(corners[i] - corners[i - 1]).Length();
+        }
+        return sum;
+    }
+}

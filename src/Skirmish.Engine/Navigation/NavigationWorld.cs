@@ -1,0 +1,293 @@
+using System.Numerics;
+using Skirmish.Engine.Physics;
+
+namespace Skirmish.Engine.Navigation;
+
+/// <summary>
+/// The navigation of one runtime: the grid of the surface in use, the switched-on agents and
+/// their path requests. Agents advance once per frame after every <c>Update</c>: pending
+/// paths are planned within <see cref="PathBudget"/>, each agent steers along its path,
+/// neighbours push apart (a spatial hash of the planned positions), and moves are kept on
+/// walkable cells.
+/// </summary>
+public sealed class NavigationWorld : EngineSystem
+{
+    private const float SnapDistance = 5f;
+    private const float GoalSearchDistance = 30f;
+
+    private readonly List<NavigationSurface> surfaces = new();
+    private readonly List<NavigationAgent> agents = new();
+    private readonly Queue<NavigationAgent> requests = new();
+    private readonly PathFinder finder = new();
+    private readonly CrowdGrid crowd = new();
+    private readonly List<Vector2> corners = new();
+    private Vector2[] planned = new Vector2[64];
+    private Vector2[] pushes = new Vector2[64];
+    private float[] radii = new float[64];
+    private NavigationGrid? grid;
+    private NavigationSurface? builtFor;
+    private bool dirty;
+
+    /// <inheritdoc />
+    public override int Order => 50;
+
+    /// <summary>Grid cells that path planning may visit in one frame (a request started is always finished).</summary>
+    public int PathBudget { get; set; } = 40_000;
+
+    /// <summary>A new destination within this distance (or a tenth of the way, if more) of the planned one keeps the path.</summary>
+    public float ReuseDistance { get; set; } = 0.5f;
+
+    /// <summary>Switched-on agents, in no particular order.</summary>
+    public IReadOnlyList<NavigationAgent> Agents => agents;
+
+    /// <summary>Agents waiting for a path.</summary>
+    public int PendingPaths => requests.Count;
+
+    /// <summary>True when a surface's grid is built and in use.</summary>
+    public bool HasGrid => Grid != null;
+
+    internal int Version { get; private set; }
+
+    internal NavigationGrid? Grid
+    {
+        get
+        {
+            EnsureGrid();
+            return grid;
+        }
+    }
+
+    /// <summary>The walkable point nearest to <paramref name="source"/> within <paramref name="maxDistance"/>.</summary>
+    public bool SamplePosition(Vector3 source, out NavMeshHit hit, float maxDistance, int areaMask = NavMesh.AllAreas)
+    {
+        hit = default;
+        var g = Grid;
+        if (g == null || areaMask == 0 || !(maxDistance >= 0f) || !float.IsFinite(source.X + source.Y + source.Z))
+        {
+            return false;
+        }
+        int cost = 0;
+        float reach = MathF.Min(maxDistance, 1e5f);
+        int cell = g.NearestWalkable(source.X, source.Z, reach, -1, ref cost);
+        if (cell < 0)
+        {
+            return false;
+        }
+        var p = g.NearestInCell(cell, source.X, source.Z);
+        if (g.CellAt(source.X, source.Z) == cell)
+        {
+            p = new Vector2(source.X, source.Z);
+        }
+        var point = new Vector3(p.X, g.HeightAt(p.X, p.Y, cell), p.Y);
+        float d = Vector3.Distance(point, source);
+        if (d > maxDistance)
+        {
+            return false;
+        }
+        hit = new NavMeshHit { Position = point, Distance = d, Hit = true };
+        return true;
+    }
+
+    /// <summary>A walkable path from <paramref name="from"/> to <paramref name="to"/> (start first) into <paramref name="result"/>.</summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, List<Vector3> result)
+    {
+        result.Clear();
+        int cost = 0;
+        if (!Plan(from, to, ref cost, out bool _))
+        {
+            return false;
+        }
+        result.Add(from);
+        foreach (var c in corners)
+        {
+            result.Add(WithHeight(c));
+        }
+        return true;
+    }
+
+    internal bool IsBuiltFor(NavigationSurface s)
+    {
+        EnsureGrid();
+        return grid != null && builtFor == s;
+    }
+
+    internal void AddSurface(NavigationSurface s)
+    {
+        surfaces.Remove(s);
+        surfaces.Add(s);
+        dirty = true;
+    }
+
+    internal void RemoveSurface(NavigationSurface s)
+    {
+        if (surfaces.Remove(s))
+        {
+            dirty = true;
+        }
+    }
+
+    internal void Build(NavigationSurface s)
+    {
+        if (surfaces.Contains(s))
+        {
+            AddSurface(s);
+            EnsureGrid();
+        }
+    }
+
+    internal void AddAgent(NavigationAgent a)
+    {
+        if (a.ListIndex < 0)
+        {
+            a.ListIndex = agents.Count;
+            agents.Add(a);
+        }
+    }
+
+    internal void RemoveAgent(NavigationAgent a)
+    {
+        int i = a.ListIndex;
+        if (i < 0)
+        {
+            return;
+        }
+        var last = agents[^1];
+        agents[i] = last;
+        last.ListIndex = i;
+        agents.RemoveAt(agents.Count - 1);
+        a.ListIndex = -1;
+    }
+
+    internal void RequestPath(NavigationAgent a)
+    {
+        if (!a.RequestQueued)
+        {
+            a.RequestQueued = true;
+            requests.Enqueue(a);
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void FrameStart() => EnsureGrid();
+
+    /// <inheritdoc />
+    protected internal override void AfterUpdate(float dt)
+    {
+        int n = agents.Count;
+        if (n == 0 || !(dt > 0f))
+        {
+            return;
+        }
+        var g = Grid;
+        if (planned.Length < n)
+        {
+            int size = Math.Max(n, planned.Length * 2);
+            planned = new Vector2[size];
+            pushes = new Vector2[size];
+            radii = new float[size];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            agents[i].ReadPosition(g);
+        }
+        ProcessRequests();
+        float maxRadius = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            planned[i] = agents[i].Steer(dt);
+            radii[i] = MathF.Max(0f, agents[i].Radius);
+            maxRadius = MathF.Max(maxRadius, radii[i]);
+        }
+        crowd.Build(planned, n, maxRadius);
+        for (int i = 0; i < n; i++)
+        {
+            pushes[i] = crowd.Separation(i, planned, radii, radii[i] * 0.5f);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            agents[i].Apply(planned[i], pushes[i], dt, g);
+        }
+        Runtime.FindSystem<PhysicsWorld>()?.MarkMoved();
+    }
+
+    private void ProcessRequests()
+    {
+        int budget = PathBudget;
+        while (requests.Count > 0 && budget > 0)
+        {
+            var a = requests.Dequeue();
+            if (!a.RequestQueued || a.ListIndex < 0)
+            {
+                a.RequestQueued = false;
+                continue;
+            }
+            a.RequestQueued = false;
+            int cost = 0;
+            bool ok = Plan(a.CurrentPosition, a.Destination, ref cost, out bool exact);
+            a.SetPath(ok ? corners : null, exact, Version, grid);
+            budget -= Math.Max(1, cost);
+        }
+    }
+
+    /// <summary>Plans into <see cref="corners"/>; <paramref name="exact"/> tells whether the path ends at the goal itself.</summary>
+    private bool Plan(Vector3 start, Vector3 goal, ref int cost, out bool exact)
+    {
+        corners.Clear();
+        exact = true;
+        var g = Grid;
+        if (g == null)
+        {
+            corners.Add(new Vector2(goal.X, goal.Z));
+            return true;
+        }
+        int sc = g.CellAt(start.X, start.Z);
+        var startXZ = new Vector2(start.X, start.Z);
+        if (!g.Walkable(sc))
+        {
+            sc = g.NearestWalkable(start.X, start.Z, SnapDistance, -1, ref cost);
+            if (sc < 0)
+            {
+                return false;
+            }
+            startXZ = g.NearestInCell(sc, start.X, start.Z);
+        }
+        int region = g.Region[sc];
+        int gc = g.CellAt(goal.X, goal.Z);
+        var goalXZ = new Vector2(goal.X, goal.Z);
+        if (!g.Walkable(gc) || g.Region[gc] != region)
+        {
+            exact = false;
+            gc = g.NearestWalkable(goal.X, goal.Z, GoalSearchDistance, region, ref cost);
+            if (gc < 0)
+            {
+                return false;
+            }
+            goalXZ = g.NearestInCell(gc, goal.X, goal.Z);
+        }
+        if (gc == sc || g.LineClear(startXZ, goalXZ, ref cost))
+        {
+            corners.Add(goalXZ);
+            return true;
+        }
+        return finder.Find(g, startXZ, goalXZ, sc, gc, corners, ref cost);
+    }
+
+    private Vector3 WithHeight(Vector2 p)
+    {
+        int c = grid?.CellAt(p.X, p.Y) ?? -1;
+        return new Vector3(p.X, grid != null && grid.Walkable(c) ? grid.HeightAt(p.X, p.Y, c) : 0f, p.Y);
+    }
+
+    private void EnsureGrid()
+    {
+        if (!dirty)
+        {
+            return;
+        }
+        dirty = false;
+        var s = surfaces.Count > 0 ? surfaces[^1] : null;
+        grid = s != null ? NavigationGridBuilder.Build(s, Runtime.GetSystem<PhysicsWorld>()) : null;
+        builtFor = grid != null ? s : null;
+        Version++;
+    }
+}
