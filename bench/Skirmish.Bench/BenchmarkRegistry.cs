@@ -10,8 +10,7 @@ internal static class BenchmarkRegistry
     private static readonly (string Name, Action<Action<string>> Run)[] Entries =
     [
         ("frame", FrameBenchmark.Run),
-        // TODO: switch on once bench/Skirmish.Bench/Render/RenderBenchmark.cs is in.
-        // ("render", Render.RenderBenchmark.Run),
+        ("render", Render.RenderBenchmark.Run),
     ];
 
     /// <summary>Names of every benchmark, in run order.</summary>
