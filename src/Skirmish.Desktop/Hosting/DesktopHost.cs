@@ -136,7 +136,14 @@ public sealed class DesktopHost : IDisposable
             {
                 // The loop ended early (window closed, game quit): draw the final state once more.
                 Renderer.CaptureNextFrame(Options.ScreenshotPath);
-                Renderer.Render(runtime);
+                try
+                {
+                    Renderer.Render(runtime);
+                }
+                catch (Exception ex)
+                {
+                    runtime.Log.Error($"Drawing the screenshot failed: {ex.GetType().Name}: {ex.Message}");
+                }
             }
             ScreenshotFailed = Renderer.LastCapture is not { Saved: true };
             if (!ScreenshotFailed)

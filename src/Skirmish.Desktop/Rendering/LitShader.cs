@@ -14,6 +14,12 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
     private readonly int cameraLoc;
+    private readonly int shadowMapLoc;
+    private readonly int lightViewProjLoc;
+    private readonly int shadowOnLoc;
+    private readonly int shadowTexelLoc;
+    private readonly int shadowBiasLoc;
+    private readonly int shadowKernelLoc;
     private Material material;
     private bool disposed;
 
@@ -21,7 +27,7 @@ internal sealed class LitShader : IDisposable
     {
         Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         InstanceTransformLocation = Raylib.GetShaderLocationAttrib(Shader, LitShaderSource.InstanceAttribute);
-        if (!Raylib.IsShaderValid(Shader) || InstanceTransformLocation < 0)
+        if (!Raylib.IsShaderValid(Shader) || InstanceTransformLocation != LitShaderSource.InstanceLocation)
         {
             // Without the instance attribute raylib's instanced draw silently shows nothing.
             Raylib.UnloadShader(Shader);
@@ -36,6 +42,12 @@ internal sealed class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
         cameraLoc = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        shadowMapLoc = Raylib.GetShaderLocation(Shader, "shadowMap");
+        lightViewProjLoc = Raylib.GetShaderLocation(Shader, "lightViewProj");
+        shadowOnLoc = Raylib.GetShaderLocation(Shader, "shadowOn");
+        shadowTexelLoc = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        shadowBiasLoc = Raylib.GetShaderLocation(Shader, "shadowBias");
+        shadowKernelLoc = Raylib.GetShaderLocation(Shader, "shadowKernel");
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
     }
@@ -56,6 +68,20 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, cameraLoc, camera, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Switches shadows off for this frame.</summary>
+    public void SetNoShadow() => Raylib.SetShaderValue(Shader, shadowOnLoc, 0f, ShaderUniformDataType.Float);
+
+    /// <summary>Shadows from a map bound at <paramref name="slot"/>: texel size in map units, depth bias, kernel half-width in texels.</summary>
+    public void SetShadow(int slot, Matrix4x4 lightViewProjection, float texel, float bias, int kernel)
+    {
+        Raylib.SetShaderValue(Shader, shadowOnLoc, 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, shadowMapLoc, slot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueMatrix(Shader, lightViewProjLoc, lightViewProjection);
+        Raylib.SetShaderValue(Shader, shadowTexelLoc, texel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, shadowBiasLoc, bias, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, shadowKernelLoc, kernel, ShaderUniformDataType.Int);
     }
 
     /// <summary>Sets the surface of the next draw.</summary>

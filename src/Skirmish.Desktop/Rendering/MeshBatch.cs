@@ -1,13 +1,10 @@
-using System.Numerics;
 using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Desktop;
 
-/// <summary>The instances of one (mesh, material) pair gathered this frame; the array is kept between frames.</summary>
+/// <summary>The opaque instances of one (mesh, material) pair gathered this frame.</summary>
 internal sealed class MeshBatch
 {
-    private Matrix4x4[] transforms = new Matrix4x4[16];
-
     public MeshBatch(PrimitiveMesh mesh, Material material)
     {
         Mesh = mesh;
@@ -18,20 +15,7 @@ internal sealed class MeshBatch
 
     public Material Material { get; }
 
-    public int Count { get; private set; }
+    public InstanceList Instances { get; } = new();
 
     public long LastUsedFrame { get; set; }
-
-    public Matrix4x4[] Transforms => transforms;
-
-    public void Clear() => Count = 0;
-
-    public void Add(in Matrix4x4 raylibTransform)
-    {
-        if (Count == transforms.Length)
-        {
-            Array.Resize(ref transforms, transforms.Length * 2);
-        }
-        transforms[Count++] = raylibTransform;
-    }
 }

@@ -7,7 +7,8 @@ namespace Skirmish.Desktop;
 
 /// <summary>
 /// Groups the enabled renderers by (mesh, material) so each group is one instanced draw;
-/// see-through ones are drawn afterwards, far to near.
+/// see-through ones are drawn afterwards, far to near. Also gathers the shadow casters
+/// (by mesh only) and the bounds of everything that is not a ground plane.
 /// </summary>
 internal sealed class MeshBatcher
 {
@@ -16,6 +17,7 @@ internal sealed class MeshBatcher
 
     private readonly Dictionary<(EngineMaterial, PrimitiveMesh), MeshBatch> byKey = new();
     private readonly List<MeshBatch> batches = new();
+    private readonly InstanceList[] casters = Enum.GetValues<PrimitiveMesh>().Select(_ => new InstanceList()).ToArray();
     private readonly TransparentComparer comparer = new();
     private TransparentItem[] transparent = new TransparentItem[16];
     private int transparentCount;
@@ -25,15 +27,27 @@ internal sealed class MeshBatcher
     /// <summary>Number of (mesh, material) groups with opaque instances this frame.</summary>
     public int OpaqueGroups { get; private set; }
 
-    /// <summary>Sorts this frame's renderers into groups (raylib frame camera position for the see-through order).</summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 cameraRaylib)
+    /// <summary>Shadow casters of this frame, indexed by mesh.</summary>
+    public IReadOnlyList<InstanceList> Casters => casters;
+
+    /// <summary>Raylib-frame bounds of this frame's objects other than planes (empty when min > max).</summary>
+    public (Vector3 Min, Vector3 Max) ObjectBounds { get; private set; }
+
+    /// <summary>Sorts this frame's renderers into groups (raylib-frame camera position for the see-through order).</summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 cameraRaylib, bool gatherCasters)
     {
         frame++;
         foreach (var b in batches)
         {
-            b.Clear();
+            b.Instances.Clear();
+        }
+        foreach (var c in casters)
+        {
+            c.Clear();
         }
         transparentCount = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         int count = renderers.Count;
         for (int i = 0; i < count; i++)
         {
@@ -44,21 +58,34 @@ internal sealed class MeshBatcher
                 continue;
             }
             var m = Handedness.ToRaylib(r.Transform.LocalToWorld);
+            var at = new Vector3(m.M14, m.M24, m.M34);
             var batch = GetBatch(r.Mesh, material);
             if (material.Color.A < 0.999f)
             {
-                AddTransparent(batch, m, Vector3.DistanceSquared(new Vector3(m.M14, m.M24, m.M34), cameraRaylib));
+                AddTransparent(batch, m, Vector3.DistanceSquared(at, cameraRaylib));
+                continue;
             }
-            else
+            batch.Instances.Add(m);
+            if (r.Mesh != PrimitiveMesh.Plane)
             {
-                batch.Add(m);
+                // Half the longest axis bounds every primitive but the capsule, which is twice as tall.
+                float reach = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M21 * m.M21 + m.M31 * m.M31,
+                    MathF.Max(m.M12 * m.M12 + m.M22 * m.M22 + m.M32 * m.M32, m.M13 * m.M13 + m.M23 * m.M23 + m.M33 * m.M33)));
+                var e = new Vector3(reach);
+                min = Vector3.Min(min, at - e);
+                max = Vector3.Max(max, at + e);
+            }
+            if (gatherCasters && r.CastShadows && (uint)r.Mesh < (uint)casters.Length)
+            {
+                casters[(int)r.Mesh].Add(m);
             }
         }
+        ObjectBounds = (min, max);
         int groups = 0;
         for (int i = batches.Count - 1; i >= 0; i--)
         {
             var b = batches[i];
-            if (b.Count > 0)
+            if (b.Instances.Count > 0)
             {
                 groups++;
             }
@@ -77,12 +104,12 @@ internal sealed class MeshBatcher
         int calls = 0;
         foreach (var b in batches)
         {
-            if (b.Count == 0)
+            if (b.Instances.Count == 0)
             {
                 continue;
             }
             shader.SetSurface(b.Material.Color, b.Material.Unlit);
-            Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), shader.Material, b.Transforms, b.Count);
+            Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), shader.Material, b.Instances.Transforms, b.Instances.Count);
             calls++;
         }
         return calls;

@@ -16,10 +16,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<IWorldPainter> worldPainters = new();
     private readonly List<IOverlayPainter> overlayPainters = new();
     private readonly HashSet<object> failedPainters = new(ReferenceEqualityComparer.Instance);
-    private readonly MeshBatcher batcher = new();
     private readonly MeshCache meshes = new();
     private readonly FontCache fonts;
     private LitShader? shader;
+    private ScenePass? scene;
     private DesktopFrame? frame;
     private string? capturePath;
     private bool disposed;
@@ -48,6 +48,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Attribute location of the instance transform in the lit shader (-1 before loading).</summary>
     public int InstanceTransformLocation => shader?.InstanceTransformLocation ?? -1;
 
+    /// <summary>Whether the GPU gave us a shadow map (false before loading).</summary>
+    public bool ShadowsAvailable => scene?.ShadowsAvailable ?? false;
+
     /// <summary>The fonts used for screen text.</summary>
     public FontCache Fonts => fonts;
 
@@ -65,6 +68,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         shader ??= new LitShader();
+        scene ??= new ScenePass(meshes, shader);
         frame ??= new DesktopFrame(fonts, meshes, shader);
     }
 
@@ -90,7 +94,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
             if (world != null && camera != null)
             {
-                DrawScene(runtime, world, camera, background, f);
+                scene!.Draw(runtime, world, camera, background, f, () =>
+                {
+                    foreach (var p in worldPainters)
+                    {
+                        Paint(runtime, f, p, inWorld: true);
+                    }
+                });
             }
             if (world != null)
             {
@@ -117,41 +127,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.EndDrawing();
             DrawCalls = f.DrawCalls;
             FramesDrawn++;
-        }
-    }
-
-    private void DrawScene(Runtime runtime, RenderWorld world, Skirmish.Engine.Rendering.Camera camera, Skirmish.Engine.Color background, DesktopFrame f)
-    {
-        var t = camera.Transform;
-        var eye = Handedness.ToRaylib(t.Position);
-        var cam3d = new Camera3D(eye, eye + Handedness.ToRaylib(t.Forward), Handedness.ToRaylib(t.Up),
-            Math.Clamp(camera.FieldOfView, 1f, 179f), CameraProjection.Perspective);
-        f.RaylibCamera = cam3d;
-        double near = Math.Max(camera.NearClip, 0.001f);
-        double far = Math.Max(camera.FarClip, near * 2.0);
-        Rlgl.SetClipPlanes(near, far);
-
-        var sun = world.Sun;
-        var lightDir = sun != null ? Vector3.Normalize(Handedness.ToRaylib(sun.Transform.Forward)) : -Vector3.UnitY;
-        var lightColor = sun != null ? ColorConvert.ToVector3(sun.Color) * sun.Intensity : Vector3.Zero;
-        var fogRange = new Vector2((float)far * 0.4f, (float)far * 0.95f);
-        shader!.SetFrame(ColorConvert.ToVector3(runtime.RenderSettings.AmbientLight), lightDir, lightColor,
-            ColorConvert.ToVector3(background), fogRange, eye);
-
-        batcher.Collect(world.Renderers, eye);
-        Raylib.BeginMode3D(cam3d);
-        try
-        {
-            f.CountDrawCalls(batcher.DrawOpaque(meshes, shader));
-            foreach (var p in worldPainters)
-            {
-                Paint(runtime, f, p, inWorld: true);
-            }
-            f.CountDrawCalls(batcher.DrawTransparent(meshes, shader));
-        }
-        finally
-        {
-            Raylib.EndMode3D();
         }
     }
 
@@ -187,6 +162,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         disposed = true;
         fonts.Dispose();
+        scene?.Dispose();
         meshes.Dispose();
         shader?.Dispose();
         shader = null;

@@ -14,9 +14,19 @@ public static class EngineTestScene
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(Runtime runtime)
     {
-        var ground = Shape(runtime, "Ground", PrimitiveMesh.Plane, new Material("Grass", new Color(0.34f, 0.50f, 0.27f)),
-            Vector3.Zero, new Vector3(40f, 1f, 40f));
-        ground.CastShadows = false;
+        // A checkered field of large tiles (two shared materials, so two draws) shows the perspective.
+        var light = new Material("Grass", new Color(0.37f, 0.54f, 0.29f));
+        var dark = new Material("Grass, dark", new Color(0.32f, 0.48f, 0.25f));
+        const int tiles = 40;
+        const float tile = 4f;
+        for (int x = 0; x < tiles; x++)
+        {
+            for (int z = 0; z < tiles; z++)
+            {
+                var at = new Vector3((x - (tiles - 1) / 2f) * tile, 0f, (z - (tiles - 1) / 2f) * tile);
+                Shape(runtime, "Ground", PrimitiveMesh.Plane, (x + z) % 2 == 0 ? light : dark, at, new Vector3(tile, 1f, tile)).CastShadows = false;
+            }
+        }
 
         var cube = Shape(runtime, "Red cube", PrimitiveMesh.Cube, new Material("Red", new Color(0.80f, 0.18f, 0.15f)),
             new Vector3(-3.2f, 0.6f, 2.2f), new Vector3(1.2f));
@@ -40,16 +50,18 @@ public static class EngineTestScene
 
         var sun = runtime.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.05f;
+        var sunlight = sun.AddComponent<Light>();
+        sunlight.Color = new Color(1f, 0.96f, 0.88f);
+        sunlight.Intensity = 1.05f;
 
         var cameraObject = runtime.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.Position = new Vector3(0f, 6f, -8f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 2.8f));
+        cameraObject.Transform.Position = new Vector3(0f, 5f, -6.5f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.7f, 3f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
+        // The far field fades into the sky before the edge of the ground.
+        camera.FarClip = 100f;
 
         // A dark copy one pixel down-right keeps the caption readable over sky and grass.
         Caption(runtime, "Caption shadow", new Vector2(26f, 20f), new Color(0f, 0f, 0f, 0.55f));

@@ -50,6 +50,23 @@ internal sealed class PngPixels
     public double LargestColorShare() =>
         pixels.GroupBy(c => (c.R >> 3, c.G >> 3, c.B >> 3)).Max(g => g.Count()) / (double)pixels.Length;
 
+    /// <summary>Number of pixels in the rectangle [x0, x1) × [y0, y1) matching <paramref name="match"/>.</summary>
+    public int CountIn(int x0, int y0, int x1, int y1, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                if (match(this[x, y]))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
     /// <summary>Count and centre of the pixels matching <paramref name="match"/>.</summary>
     public (int Count, double X, double Y) Region(Func<Color, bool> match)
     {

@@ -12,6 +12,8 @@ namespace Skirmish.Desktop.Tests.Window;
 public static class WindowProbe
 {
     public const int PerColour = 12;
+    public const int ResizedWidth = 800;
+    public const int ResizedHeight = 450;
 
     // Unlit pure colours, easy to find in the picture.
     public static readonly Color Red = new(1f, 0f, 0f);
@@ -33,21 +35,28 @@ public static class WindowProbe
                 BuildList = new SceneBuildList().AddDemo("Probe", BuildProbe),
                 StartScene = "Probe",
                 ConfigDirectory = config,
-                MaxFrames = 3,
-                ScreenshotPath = args[1],
                 Msaa = false,
                 EchoLog = true,
                 WriteLogFile = false,
                 StandardPainters = false,
             });
             host.Open();
-            while (host.StepFrame())
+            host.StepFrame();
+            host.StepFrame();
+            // The picture is taken after a resize: the viewport and the runtime's screen must follow.
+            Raylib_cs.Raylib.SetWindowSize(ResizedWidth, ResizedHeight);
+            for (int i = 0; i < 120 && host.Runtime.Screen.Width != ResizedWidth; i++)
             {
+                host.StepFrame();
             }
+            host.StepFrame();
+            host.Renderer.CaptureNextFrame(args[1]);
+            host.StepFrame();
             host.Finish();
             Console.WriteLine($"draw calls: {host.Renderer.DrawCalls}");
             Console.WriteLine($"instance attribute: {host.Renderer.InstanceTransformLocation}");
-            return host.ScreenshotFailed ? 1 : 0;
+            Console.WriteLine($"screen: {host.Runtime.Screen.Width}x{host.Runtime.Screen.Height}");
+            return host.Renderer.LastCapture is { Saved: true } ? 0 : 1;
         }
         finally
         {

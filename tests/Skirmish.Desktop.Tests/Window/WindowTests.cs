@@ -24,8 +24,8 @@ public sealed class WindowTests : IDisposable
         Assert.True(picture.DistinctColors() > 200, $"{picture.DistinctColors()} colours\n{run.Describe()}");
         Assert.True(picture.LargestColorShare() < 0.9, $"one colour covers {picture.LargestColorShare():P0}");
         // The caption is light text in the top-left corner.
-        var caption = picture.Region(c => c.R > 235 && c.G > 235 && c.B > 235);
-        Assert.True(caption.Count > 300 && caption.X < 400 && caption.Y < 60, $"caption pixels {caption}");
+        int caption = picture.CountIn(0, 0, 400, 70, c => c.R > 235 && c.G > 235 && c.B > 235);
+        Assert.True(caption > 300, $"{caption} caption pixels");
         Assert.True(File.Exists(Path.Combine(folder, "config", "skirmish.log")), "the window run writes its log file");
     }
 
@@ -35,17 +35,19 @@ public sealed class WindowTests : IDisposable
         string png = Path.Combine(folder, "probe.png");
         var run = ChildProcess.RunDll(ChildProcess.BesideTests("Skirmish.Desktop.Tests.dll"), "instancing", png);
         Assert.True(run.ExitCode == 0, run.Describe());
-        // Thirty-six cubes in three materials: one instanced draw each.
+        // Thirty-six cubes in three materials: one instanced draw each (unlit, so no shadow pass).
         Assert.Contains("draw calls: 3", run.Output);
-        Assert.DoesNotContain("instance attribute: -1", run.Output);
+        Assert.Contains("instance attribute: 10", run.Output);
+        Assert.Contains($"screen: {WindowProbe.ResizedWidth}x{WindowProbe.ResizedHeight}", run.Output);
 
         var picture = PngPixels.Load(png);
         int w = picture.Width, h = picture.Height;
+        Assert.Equal((WindowProbe.ResizedWidth, WindowProbe.ResizedHeight), (w, h));
         var red = picture.Region(c => c.R > 200 && c.G < 60 && c.B < 60);
         var blue = picture.Region(c => c.B > 200 && c.R < 60 && c.G < 60);
         var green = picture.Region(c => c.G > 200 && c.R < 60 && c.B < 60);
-        // Each cube covers about 900 pixels; an instanced draw missing its transform shows none.
-        int minimum = WindowProbe.PerColour * 500;
+        // Each cube covers about 380 pixels at this size; an instanced draw missing its transform shows none.
+        int minimum = WindowProbe.PerColour * 200;
         Assert.True(red.Count > minimum && blue.Count > minimum && green.Count > minimum, $"red {red}, blue {blue}, green {green}");
         // Not mirrored: +x is on the right, +y at the top.
         Assert.True(red.X > w * 0.55 && blue.X < w * 0.45, $"red at x {red.X:F0}, blue at x {blue.X:F0}");

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+using PrimitiveMesh = Skirmish.Engine.Rendering.PrimitiveMesh;
+
+namespace Skirmish.Desktop;
+
+/// <summary>
+/// The sun's depth map: casters drawn (instanced, by mesh) from an orthographic camera
+/// into a depth texture the lit shader samples.
+/// </summary>
+internal sealed class ShadowMap : IDisposable
+{
+    public const int Size = 2048;
+
+    /// <summary>Texture unit the map is bound to while the scene is drawn (raylib uses the low ones for material maps).</summary>
+    public const int TextureSlot = 12;
+
+    private readonly Shader shader;
+    private readonly Material material;
+    private RenderTexture2D target;
+    private bool disposed;
+
+    private ShadowMap(Shader shader, Material material, RenderTexture2D target)
+    {
+        this.shader = shader;
+        this.material = material;
+        this.target = target;
+    }
+
+    /// <summary>Light view × projection of the last pass (raylib order, for the shader).</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>Creates the map, or returns null (and frees what it made) when the GPU can't.</summary>
+    public static unsafe ShadowMap? TryCreate()
+    {
+        var shader = Raylib.LoadShaderFromMemory(ShadowShaderSource.Vertex, ShadowShaderSource.Fragment);
+        int instanceLoc = Raylib.GetShaderLocationAttrib(shader, LitShaderSource.InstanceAttribute);
+        if (!Raylib.IsShaderValid(shader) || instanceLoc != LitShaderSource.InstanceLocation)
+        {
+            Raylib.UnloadShader(shader);
+            return null;
+        }
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanceLoc;
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture.Width = Size;
+        target.Texture.Height = Size;
+        if (target.Id == 0)
+        {
+            Raylib.UnloadShader(shader);
+            return null;
+        }
+        target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(Size, Size, false), Width = Size, Height = Size, Mipmaps = 1 };
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id))
+        {
+            // Older GL wants a colour buffer on every framebuffer: give it a small-format one.
+            target.Texture.Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedGrayscale, 1);
+            Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        }
+        if (!Rlgl.FramebufferComplete(target.Id))
+        {
+            Rlgl.UnloadFramebuffer(target.Id);
+            Raylib.UnloadShader(shader);
+            return null;
+        }
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return new ShadowMap(shader, material, target);
+    }
+
+    /// <summary>Draws the casters into the map; returns the number of draw calls.</summary>
+    public int Render(in ShadowView view, IReadOnlyList<InstanceList> casters, MeshCache meshes)
+    {
+        int calls = 0;
+        Raylib.BeginTextureMode(target);
+        try
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.White);
+            Rlgl.SetClipPlanes(view.Near, view.Far);
+            var camera = new Camera3D(view.LightPosition, view.Center, view.LightUp, 2f * view.Radius, CameraProjection.Orthographic);
+            Raylib.BeginMode3D(camera);
+            LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+            // Back faces into the map: lit faces then never shadow themselves (no acne).
+            Rlgl.SetCullFace(0);
+            for (int i = 0; i < casters.Count; i++)
+            {
+                var list = casters[i];
+                if (list.Count == 0)
+                {
+                    continue;
+                }
+                bool flat = (PrimitiveMesh)i == PrimitiveMesh.Plane;
+                if (flat)
+                {
+                    Rlgl.DisableBackfaceCulling();
+                }
+                Raylib.DrawMeshInstanced(meshes.Get((PrimitiveMesh)i), material, list.Transforms, list.Count);
+                calls++;
+                if (flat)
+                {
+                    Rlgl.EnableBackfaceCulling();
+                }
+            }
+        }
+        finally
+        {
+            Rlgl.SetCullFace(1);
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+        }
+        return calls;
+    }
+
+    /// <summary>Binds the map for the scene pass.</summary>
+    public void Bind()
+    {
+        Rlgl.ActiveTextureSlot(TextureSlot);
+        Rlgl.EnableTexture(target.Depth.Id);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Unbinds the map after the scene pass.</summary>
+    public void Unbind()
+    {
+        Rlgl.ActiveTextureSlot(TextureSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        // Also deletes the attached depth and colour textures.
+        Rlgl.UnloadFramebuffer(target.Id);
+        Raylib.UnloadMaterial(material);
+    }
+}
