@@ -12,7 +12,6 @@ internal sealed class PointerRouter
     private readonly UiSystem system;
     private readonly PointerState mouse = new(PointerEventData.MouseLeft, false);
     private readonly SortedDictionary<int, PointerState> fingers = new();
-    private readonly List<SceneObject> chain = new();
 
     public PointerRouter(UiSystem system) => this.system = system;
 
@@ -39,7 +38,7 @@ internal sealed class PointerRouter
             {
                 var s = fingers[id];
                 Release(s, 0, s.Position);
-                UpdateHover(s, null);
+                s.UpdateHover(system.Runtime, null);
                 fingers.Remove(id);
             }
         }
@@ -51,7 +50,7 @@ internal sealed class PointerRouter
         var old = mouse.Position;
         mouse.Position = pos;
         Locate(mouse);
-        UpdateHover(mouse, mouse.Hit);
+        mouse.UpdateHover(system.Runtime, mouse.Hit);
         var popup = system.OpenDropdown;
         if (popup != null)
         {
@@ -98,12 +97,12 @@ internal sealed class PointerRouter
         switch (t.Phase)
         {
             case Skirmish.Engine.Input.TouchPhase.Began:
-                UpdateHover(s, s.Hit);
+                s.UpdateHover(system.Runtime, s.Hit);
                 Press(s, 0, t.Position);
                 break;
             case Skirmish.Engine.Input.TouchPhase.Moved:
             case Skirmish.Engine.Input.TouchPhase.Stationary:
-                UpdateHover(s, s.Hit);
+                s.UpdateHover(system.Runtime, s.Hit);
                 if (t.Position != old)
                 {
                     Move(s, 0, t.Position, t.Position - old);
@@ -111,7 +110,7 @@ internal sealed class PointerRouter
                 break;
             default:
                 Release(s, 0, t.Position);
-                UpdateHover(s, null);
+                s.UpdateHover(system.Runtime, null);
                 fingers.Remove(t.FingerId);
                 break;
         }
@@ -164,16 +163,16 @@ internal sealed class PointerRouter
             return;
         }
         data.EligibleForClick = true;
-        var down = FindHandler<IPointerDownHandler>(s.Hit);
-        var press = down ?? FindHandler<IPointerClickHandler>(s.Hit) ?? FindHandler<IPointerUpHandler>(s.Hit);
+        var down = PointerDispatch.FindHandler<IPointerDownHandler>(s.Hit);
+        var press = down ?? PointerDispatch.FindHandler<IPointerClickHandler>(s.Hit) ?? PointerDispatch.FindHandler<IPointerUpHandler>(s.Hit);
         double now = system.Runtime.Time.UnscaledTime;
         data.ClickCount = press != null && press == s.LastClickTarget && now - s.LastClickTime < DoubleClickSeconds ? data.ClickCount + 1 : 1;
         data.PointerPress = press;
         data.RawPointerPress = s.Hit;
-        data.PointerDrag = FindHandler<IDragHandler>(s.Hit) ?? FindHandler<IBeginDragHandler>(s.Hit);
+        data.PointerDrag = PointerDispatch.FindHandler<IDragHandler>(s.Hit) ?? PointerDispatch.FindHandler<IBeginDragHandler>(s.Hit);
         if (down != null)
         {
-            Send<IPointerDownHandler>(down, data, static (h, e) => h.OnPointerDown(e));
+            PointerDispatch.Send<IPointerDownHandler>(system.Runtime, down, data, static (h, e) => h.OnPointerDown(e));
         }
     }
 
@@ -200,16 +199,16 @@ internal sealed class PointerRouter
                 return;
             }
             data.Dragging = true;
-            Send<IBeginDragHandler>(data.PointerDrag, data, static (h, e) => h.OnBeginDrag(e));
+            PointerDispatch.Send<IBeginDragHandler>(system.Runtime, data.PointerDrag, data, static (h, e) => h.OnBeginDrag(e));
             if (data.PointerPress != null && data.PointerPress != data.PointerDrag)
             {
                 // Dragging a list that was pressed on one of its buttons: the button lets go.
-                Send<IPointerUpHandler>(data.PointerPress, data, static (h, e) => h.OnPointerUp(e));
+                PointerDispatch.Send<IPointerUpHandler>(system.Runtime, data.PointerPress, data, static (h, e) => h.OnPointerUp(e));
                 data.PointerPress = null;
                 data.EligibleForClick = false;
             }
         }
-        Send<IDragHandler>(data.PointerDrag, data, static (h, e) => h.OnDrag(e));
+        PointerDispatch.Send<IDragHandler>(system.Runtime, data.PointerDrag, data, static (h, e) => h.OnDrag(e));
     }
 
     private void Release(PointerState s, int b, Vector2 pos)
@@ -239,18 +238,18 @@ internal sealed class PointerRouter
         var press = data.PointerPress;
         if (press != null)
         {
-            Send<IPointerUpHandler>(press, data, static (h, e) => h.OnPointerUp(e));
+            PointerDispatch.Send<IPointerUpHandler>(system.Runtime, press, data, static (h, e) => h.OnPointerUp(e));
         }
-        var click = FindHandler<IPointerClickHandler>(s.Hit);
-        if (data.EligibleForClick && click != null && click == FindHandler<IPointerClickHandler>(press))
+        var click = PointerDispatch.FindHandler<IPointerClickHandler>(s.Hit);
+        if (data.EligibleForClick && click != null && click == PointerDispatch.FindHandler<IPointerClickHandler>(press))
         {
             s.LastClickTarget = press;
             s.LastClickTime = system.Runtime.Time.UnscaledTime;
-            Send<IPointerClickHandler>(click, data, static (h, e) => h.OnPointerClick(e));
+            PointerDispatch.Send<IPointerClickHandler>(system.Runtime, click, data, static (h, e) => h.OnPointerClick(e));
         }
         if (data.Dragging && data.PointerDrag != null)
         {
-            Send<IEndDragHandler>(data.PointerDrag, data, static (h, e) => h.OnEndDrag(e));
+            PointerDispatch.Send<IEndDragHandler>(system.Runtime, data.PointerDrag, data, static (h, e) => h.OnEndDrag(e));
         }
         data.Dragging = false;
         data.PointerPress = null;
@@ -274,92 +273,11 @@ internal sealed class PointerRouter
         data.Position = s.Position;
         data.HitObject = s.Hit;
         data.ScrollDelta = new Vector2(0f, wheel);
-        var target = FindHandler<IScrollHandler>(s.Hit);
+        var target = PointerDispatch.FindHandler<IScrollHandler>(s.Hit);
         if (target != null)
         {
-            Send<IScrollHandler>(target, data, static (h, e) => h.OnScroll(e));
+            PointerDispatch.Send<IScrollHandler>(system.Runtime, target, data, static (h, e) => h.OnScroll(e));
         }
         data.ScrollDelta = Vector2.Zero;
     }
-
-    private void UpdateHover(PointerState s, SceneObject? hit)
-    {
-        chain.Clear();
-        for (var t = hit?.Transform; t != null; t = t.Parent)
-        {
-            chain.Add(t.SceneObject);
-        }
-        var data = s.Buttons[0];
-        for (int i = 0; i < s.Hovered.Count; i++)
-        {
-            var o = s.Hovered[i];
-            if (!chain.Contains(o))
-            {
-                Send<IPointerExitHandler>(o, data, static (h, e) => h.OnPointerExit(e));
-            }
-        }
-        for (int i = chain.Count - 1; i >= 0; i--)
-        {
-            var o = chain[i];
-            if (!s.Hovered.Contains(o))
-            {
-                data.PointerEnter = hit;
-                Send<IPointerEnterHandler>(o, data, static (h, e) => h.OnPointerEnter(e));
-            }
-        }
-        s.Hovered.Clear();
-        s.Hovered.AddRange(chain);
-        if (hit == null)
-        {
-            data.PointerEnter = null;
-        }
-    }
-
-    private static SceneObject? FindHandler<T>(SceneObject? start) where T : class
-    {
-        for (var t = start?.Transform; t != null; t = t.Parent)
-        {
-            if (HasHandler<T>(t.SceneObject))
-            {
-                return t.SceneObject;
-            }
-        }
-        return null;
-    }
-
-    private static bool HasHandler<T>(SceneObject obj) where T : class
-    {
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy)
-        {
-            return false;
-        }
-        foreach (var c in obj.Components)
-        {
-            if (c is T && Live(c))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private void Send<T>(SceneObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
-    {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
-        {
-            return;
-        }
-        var list = target.Components;
-        int count = list.Count;
-        for (int i = 0; i < count && i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c is T h && Live(c))
-            {
-                system.Runtime.Lifecycle.Guard(c, () => call(h, data));
-            }
-        }
-    }
-
-    private static bool Live(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
 }

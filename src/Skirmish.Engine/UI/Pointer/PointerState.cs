@@ -5,6 +5,8 @@ namespace Skirmish.Engine.UI;
 /// <summary>One pointer the router follows: the mouse, or one finger.</summary>
 internal sealed class PointerState
 {
+    private readonly List<SceneObject> chain = new();
+
     public PointerState(int id, bool touch)
     {
         Id = id;
@@ -46,4 +48,38 @@ internal sealed class PointerState
     public double LastClickTime { get; set; } = double.NegativeInfinity;
 
     public SceneObject? LastClickTarget { get; set; }
+
+    /// <summary>Sends exit to the objects the pointer left and enter to those it reached.</summary>
+    public void UpdateHover(Runtime runtime, SceneObject? hit)
+    {
+        chain.Clear();
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            chain.Add(t.SceneObject);
+        }
+        var data = Buttons[0];
+        for (int i = 0; i < Hovered.Count; i++)
+        {
+            var o = Hovered[i];
+            if (!chain.Contains(o))
+            {
+                PointerDispatch.Send<IPointerExitHandler>(runtime, o, data, static (h, e) => h.OnPointerExit(e));
+            }
+        }
+        for (int i = chain.Count - 1; i >= 0; i--)
+        {
+            var o = chain[i];
+            if (!Hovered.Contains(o))
+            {
+                data.PointerEnter = hit;
+                PointerDispatch.Send<IPointerEnterHandler>(runtime, o, data, static (h, e) => h.OnPointerEnter(e));
+            }
+        }
+        Hovered.Clear();
+        Hovered.AddRange(chain);
+        if (hit == null)
+        {
+            data.PointerEnter = null;
+        }
+    }
 }
