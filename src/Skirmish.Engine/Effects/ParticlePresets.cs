@@ -27,8 +27,8 @@ public static class ParticlePresets
         e.SpreadAngle = 65f;
         e.ShapeRadius = 0.18f;
         e.StartSize = 0.22f;
-        e.EndSize = 0.7f;
-        e.StartColor = new Color(0.74f, 0.66f, 0.52f, 0.5f);
+        e.EndSize = 0.8f;
+        e.StartColor = new Color(0.76f, 0.68f, 0.54f, 0.6f);
         e.EndColor = new Color(0.78f, 0.72f, 0.6f, 0f);
         e.FadeIn = 0.15f;
         e.Gravity = 0.03f;

@@ -15,6 +15,7 @@ public static class GameScenes
         // Demo scenes, reached by name only (one line each).
         list.AddDemo("Engine test", EngineTestScene.Build);
         list.AddDemo("Widget test", WidgetTestScene.Build);
+        list.AddDemo("Crowd test", CrowdTestScene.Build);
         return list;
     }
 }

@@ -61,7 +61,6 @@ public static class SoldierRig
         Part(torso, "Stripe", PrimitiveMesh.Cube, trim, new Vector3(0f, 0.32f, 0.14f), new Vector3(0.1f, 0.36f, 0.02f));
 
         var head = Joint(torso, "Head", new Vector3(0f, 0.56f, 0f));
-        Part(head, "Neck", PrimitiveMesh.Cylinder, skin, new Vector3(0f, 0.03f, 0f), new Vector3(0.12f, 0.06f, 0.12f));
         Part(head, "Face", PrimitiveMesh.Sphere, skin, new Vector3(0f, 0.17f, 0f), new Vector3(0.27f, 0.29f, 0.27f));
         Part(head, "EyeLeft", PrimitiveMesh.Cube, dark, new Vector3(-0.055f, 0.19f, 0.128f), new Vector3(0.04f, 0.04f, 0.02f));
         Part(head, "EyeRight", PrimitiveMesh.Cube, dark, new Vector3(0.055f, 0.19f, 0.128f), new Vector3(0.04f, 0.04f, 0.02f));
@@ -176,7 +175,6 @@ public static class SoldierRig
                 Part(w, "Grip", PrimitiveMesh.Cylinder, leather, Vector3.Zero, new Vector3(0.04f, 0.1f, 0.04f));
                 Part(w, "Guard", PrimitiveMesh.Cube, metal, new Vector3(0f, 0.09f, 0f), new Vector3(0.2f, 0.03f, 0.05f));
                 Part(w, "Blade", PrimitiveMesh.Cube, metal, new Vector3(0f, 0.46f, 0f), new Vector3(0.06f, 0.72f, 0.018f));
-                Part(w, "Pommel", PrimitiveMesh.Sphere, metal, new Vector3(0f, -0.09f, 0f), new Vector3(0.05f));
                 break;
         }
     }
