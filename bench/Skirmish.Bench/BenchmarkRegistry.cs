@@ -11,6 +11,8 @@ internal static class BenchmarkRegistry
     [
         ("frame", FrameBenchmark.Run),
         ("render", Render.RenderBenchmark.Run),
+        ("agents", Navigation.AgentsBenchmark.Run),
+        ("raycast", Physics.RaycastBenchmark.Run),
     ];
 
     /// <summary>Names of every benchmark, in run order.</summary>

@@ -115,13 +115,17 @@ public sealed partial class NavigationAgent : Behaviour
             return false;
         }
         var world = Runtime.GetSystem<NavigationWorld>();
-        if (pathValid && pathExact && cornerCount > 0 && gridVersion == world.Version && !RequestQueued)
+        if (planned && gridVersion == world.Version && !RequestQueued)
         {
             var p = CurrentPosition;
             float tolerance = MathF.Max(world.ReuseDistance, 0.1f * Flat(target - p).Length());
             if (Flat(target - plannedFor).LengthSquared() <= tolerance * tolerance)
             {
-                corners[cornerCount - 1] = target;
+                // Close to what was planned for: keep the path (or the finding that there is none).
+                if (pathValid && pathExact && cornerCount > 0)
+                {
+                    corners[cornerCount - 1] = target;
+                }
                 return true;
             }
         }
@@ -134,6 +138,7 @@ public sealed partial class NavigationAgent : Behaviour
     {
         hasDestination = false;
         pathValid = false;
+        planned = false;
         cornerCount = 0;
         RequestQueued = false;
     }
@@ -207,6 +212,7 @@ public sealed partial class NavigationAgent : Behaviour
         corners = new Vector3[8];
         cornerCount = 0;
         pathValid = false;
+        planned = false;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -7,7 +7,7 @@ public sealed partial class NavigationAgent
 {
     private Vector3 position, lastWritten, velocity, plannedFor;
     private Vector2 steer, desired;
-    private bool positionKnown, pathValid, pathExact;
+    private bool positionKnown, pathValid, pathExact, planned;
     private Vector3[] corners = new Vector3[8];
     private int cornerCount, cornerIndex, gridVersion;
 
@@ -44,6 +44,7 @@ public sealed partial class NavigationAgent
     {
         gridVersion = version;
         plannedFor = destination;
+        planned = true;
         cornerIndex = 0;
         if (points == null || points.Count == 0)
         {
@@ -168,18 +169,20 @@ public sealed partial class NavigationAgent
 
     private void Turn(Transform t, float dt)
     {
-        if (steer.LengthSquared() < 0.01f)
+        float speed2 = steer.LengthSquared();
+        if (speed2 < 0.01f)
         {
             return;
         }
         Quaternion q = t.Parent == null ? t.LocalRotation : t.Rotation;
         float fx = 2f * (q.X * q.Z + q.W * q.Y), fz = 1f - 2f * (q.X * q.X + q.Y * q.Y);
-        float delta = MathF.Atan2(steer.X, steer.Y) - MathF.Atan2(fx, fz);
-        delta = MathF.IEEERemainder(delta, 2f * MathF.PI);
-        if (MathF.Abs(delta) < 1e-4f)
+        // Signed angle from the flat forward to the steering direction (positive turns toward +x).
+        float cross = fz * steer.X - fx * steer.Y, dot = fx * steer.X + fz * steer.Y;
+        if (MathF.Abs(cross) < 1e-4f * MathF.Sqrt(speed2) && dot > 0f)
         {
             return;
         }
+        float delta = MathF.Atan2(cross, dot);
         float max = MathF.Max(0f, AngularSpeed) * Angles.Deg2Rad * dt;
         delta = Math.Clamp(delta, -max, max);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, delta);

@@ -32,6 +32,9 @@ internal sealed class NavigationGrid
     public byte[] Links { get; }
     public int[] Region { get; }
 
+    /// <summary>True when every walkable cell has the same height (the usual battle ground), so heights need no blending.</summary>
+    public bool Flat { get; set; }
+
     public bool Walkable(int cell) => cell >= 0 && Region[cell] >= 0;
 
     public int CellAt(float x, float z)
@@ -58,6 +61,10 @@ internal sealed class NavigationGrid
     public float HeightAt(float x, float z, int cell)
     {
         float h = Height[cell];
+        if (Flat)
+        {
+            return h;
+        }
         float fx = (x - MinX) / CellSize - 0.5f - cell % Width, fz = (z - MinZ) / CellSize - 0.5f - cell / Width;
         int bx = fx >= 0f ? 0 : 1, bz = fz >= 0f ? 2 : 3;
         byte links = Links[cell];

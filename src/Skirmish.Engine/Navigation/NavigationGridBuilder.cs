@@ -47,6 +47,7 @@ internal static class NavigationGridBuilder
         }
         GridShaping.Link(grid, raw, step);
         GridShaping.Regions(grid, raw);
+        grid.Flat = IsFlat(grid);
         return grid;
     }
 
@@ -197,5 +198,22 @@ internal static class NavigationGridBuilder
                 }
             }
         }
+    }
+
+    private static bool IsFlat(NavigationGrid g)
+    {
+        float? level = null;
+        for (int c = 0; c < g.Region.Length; c++)
+        {
+            if (g.Region[c] >= 0)
+            {
+                level ??= g.Height[c];
+                if (g.Height[c] != level)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 }

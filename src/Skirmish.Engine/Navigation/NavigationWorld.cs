@@ -198,11 +198,8 @@ public sealed class NavigationWorld : EngineSystem
             radii[i] = MathF.Max(0f, agents[i].Radius);
             maxRadius = MathF.Max(maxRadius, radii[i]);
         }
-        crowd.Build(planned, n, maxRadius);
-        for (int i = 0; i < n; i++)
-        {
-            pushes[i] = crowd.Separation(i, planned, radii, radii[i] * 0.5f);
-        }
+        crowd.Build(planned, radii, n, maxRadius);
+        crowd.Pushes(pushes, n);
         for (int i = 0; i < n; i++)
         {
             agents[i].Apply(planned[i], pushes[i], dt, g);

@@ -3,16 +3,24 @@ using System.Numerics;
 namespace Skirmish.Engine.Navigation;
 
 /// <summary>
-/// A* over the grid's eight-way links (octile distance), then string pulling: corners are
+/// A* over the grid's eight-way links (octile distance, slightly greedy), then string pulling: corners are
 /// kept only where a straight walk from the last corner would leave the walkable cells.
 /// Arrays are reused between searches; a search number marks which entries are current.
 /// </summary>
 internal sealed class PathFinder
 {
-    private float[] g = [];
-    private int[] parent = [];
-    private int[] seen = [];
-    private int[] closed = [];
+    private const float Greed = 1.2f;
+
+    /// <summary>Search state of one cell, kept together so a lookup touches one cache line.</summary>
+    private struct Node
+    {
+        public float G;
+        public int Parent;
+        public int Seen;
+        public int Closed;
+    }
+
+    private Node[] nodes = [];
     private (float F, float H, int Cell)[] heap = new (float, float, int)[256];
     private int heapCount;
     private int search;
@@ -27,7 +35,7 @@ internal sealed class PathFinder
             return false;
         }
         cells.Clear();
-        for (int c = goalCell; c != startCell; c = parent[c])
+        for (int c = goalCell; c != startCell; c = nodes[c].Parent)
         {
             cells.Add(c);
         }
@@ -40,35 +48,34 @@ internal sealed class PathFinder
     private bool Search(NavigationGrid grid, int start, int goal, ref int cost)
     {
         int n = grid.Width * grid.Depth;
-        if (g.Length < n)
+        if (nodes.Length < n)
         {
-            g = new float[n];
-            parent = new int[n];
-            seen = new int[n];
-            closed = new int[n];
+            nodes = new Node[n];
             search = 0;
         }
         search++;
         heapCount = 0;
         int gx = goal % grid.Width, gz = goal / grid.Width;
-        g[start] = 0f;
-        seen[start] = search;
-        Push(Heuristic(start, gx, gz, grid.Width), 0f, start);
+        nodes[start].G = 0f;
+        nodes[start].Seen = search;
+        Push(Greed * Heuristic(start, gx, gz, grid.Width), 0f, start);
         var links = grid.Links;
         while (heapCount > 0)
         {
             var (_, _, c) = Pop();
-            if (closed[c] == search)
+            ref Node node = ref nodes[c];
+            if (node.Closed == search)
             {
                 continue;
             }
-            closed[c] = search;
+            node.Closed = search;
             cost++;
             if (c == goal)
             {
                 return true;
             }
             byte l = links[c];
+            float gc = node.G;
             for (int k = 0; k < 8; k++)
             {
                 if ((l & (1 << k)) == 0)
@@ -76,20 +83,22 @@ internal sealed class PathFinder
                     continue;
                 }
                 int m = c + NavigationGrid.Dx[k] + NavigationGrid.Dz[k] * grid.Width;
-                if (closed[m] == search)
+                ref Node next = ref nodes[m];
+                if (next.Closed == search)
                 {
                     continue;
                 }
-                float ng = g[c] + (k < 4 ? 1f : 1.41421356f);
-                if (seen[m] == search && ng >= g[m])
+                float ng = gc + (k < 4 ? 1f : 1.41421356f);
+                if (next.Seen == search && ng >= next.G)
                 {
                     continue;
                 }
-                seen[m] = search;
-                g[m] = ng;
-                parent[m] = c;
+                next.Seen = search;
+                next.G = ng;
+                next.Parent = c;
                 float h = Heuristic(m, gx, gz, grid.Width);
-                Push(ng + h, h, m);
+                // A slightly greedy search expands far fewer cells on open ground; string pulling straightens the result.
+                Push(ng + Greed * h, h, m);
             }
         }
         return false;

@@ -13,7 +13,23 @@ public abstract class Collider : Behaviour
     /// A trigger blocks nothing: it reports colliders that start or stop overlapping it
     /// (see <see cref="ITriggerEnterHandler"/>) and lets rigid bodies pass through.
     /// </summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                if (WorldIndex >= 0)
+                {
+                    Runtime.GetSystem<PhysicsWorld>().TriggerChanged(value);
+                }
+            }
+        }
+    }
+
+    private bool isTrigger;
 
     private protected Collider()
     {
@@ -37,13 +53,9 @@ public abstract class Collider : Behaviour
     /// <summary>Counts registrations, so a trigger pair from before a switch-off is not mistaken for a live one.</summary>
     internal int Generation { get; set; }
 
-    internal int QueryStamp { get; set; }
-
     internal Vector3 Min { get; private protected set; }
 
     internal Vector3 Max { get; private protected set; }
-
-    internal int CellX0, CellZ0, CellX1, CellZ1;
 
     internal abstract ShapeKind Kind { get; }
 
@@ -83,7 +95,6 @@ public abstract class Collider : Behaviour
     {
         base.ResetEngineState();
         WorldIndex = -1;
-        QueryStamp = 0;
     }
 
     /// <summary>Reads the transform and refreshes the world shape and its box.</summary>

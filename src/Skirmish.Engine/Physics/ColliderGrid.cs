@@ -5,8 +5,10 @@ namespace Skirmish.Engine.Physics;
 /// <summary>
 /// Broad phase: a uniform grid over x and z, rebuilt from scratch by a counting sort each
 /// time the colliders are synced. Soldiers move every frame, so a rebuild (linear, no
-/// allocation once the arrays have grown) is cheaper than moving entries one by one. Very
-/// large colliders (the ground) sit in a short list that every query checks.
+/// allocation once the arrays have grown) is cheaper than moving entries one by one. Boxes,
+/// layers and trigger flags are copied into flat arrays at the sync so that queries touch a
+/// collider object only for its exact test. Very large colliders (the ground) sit in a short
+/// list that every query checks.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -14,42 +16,71 @@ internal sealed class ColliderGrid
     private const int MaxCellsPerAxis = 512;
     private const float LargeSpan = 64f;
 
-    private readonly List<Collider> large = new();
-    private int[] cellStart = new int[2];
-    private int[] cellFill = new int[1];
-    private Collider[] items = new Collider[16];
+    private readonly List<int> large = new();
+    private Collider[] colliders = new Collider[16];
+    private Vector3[] mins = new Vector3[16], maxs = new Vector3[16];
+    private int[] layerBits = new int[16], stamps = new int[16], cellRange = new int[64];
+    private bool[] trigger = new bool[16];
+    private int[] cellStart = new int[2], cellFill = new int[1], items = new int[16];
+    private int count, stamp;
     private float cell = BaseCellSize, inv = 1f / BaseCellSize, minX, minZ, maxX, maxZ;
     private int nx, nz;
 
-    public void Rebuild(List<Collider> all)
+    /// <summary>Syncs every collider with its transform and rebuilds the grid; fills <paramref name="triggers"/>.</summary>
+    public void Rebuild(List<Collider> all, List<Collider> triggers)
     {
-        large.Clear();
-        float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
-        int small = 0;
-        foreach (var c in all)
+        count = all.Count;
+        if (colliders.Length < count)
         {
-            if (IsLarge(c))
+            int size = Math.Max(count, colliders.Length * 2);
+            colliders = new Collider[size];
+            mins = new Vector3[size];
+            maxs = new Vector3[size];
+            layerBits = new int[size];
+            stamps = new int[size];
+            trigger = new bool[size];
+            cellRange = new int[size * 4];
+        }
+        large.Clear();
+        triggers.Clear();
+        float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
+        for (int i = 0; i < count; i++)
+        {
+            var c = all[i];
+            c.SyncPose();
+            colliders[i] = c;
+            Vector3 lo = c.Min, hi = c.Max;
+            mins[i] = lo;
+            maxs[i] = hi;
+            layerBits[i] = 1 << (c.SceneObject.Layer & 31);
+            trigger[i] = c.IsTrigger;
+            if (c.IsTrigger)
             {
+                triggers.Add(c);
+            }
+            if (c.Kind == ShapeKind.Ground || hi.X - lo.X > LargeSpan || hi.Z - lo.Z > LargeSpan || !float.IsFinite(lo.X + hi.X + lo.Z + hi.Z))
+            {
+                large.Add(i);
+                cellRange[i * 4] = -1;
                 continue;
             }
-            small++;
-            x0 = MathF.Min(x0, c.Min.X);
-            z0 = MathF.Min(z0, c.Min.Z);
-            x1 = MathF.Max(x1, c.Max.X);
-            z1 = MathF.Max(z1, c.Max.Z);
+            cellRange[i * 4] = 0;
+            x0 = MathF.Min(x0, lo.X);
+            z0 = MathF.Min(z0, lo.Z);
+            x1 = MathF.Max(x1, hi.X);
+            z1 = MathF.Max(z1, hi.Z);
         }
-        if (small == 0)
+        if (x0 > x1)
         {
             x0 = z0 = 0f;
             x1 = z1 = 1f;
         }
-        float span = MathF.Max(x1 - x0, z1 - z0);
-        cell = MathF.Max(BaseCellSize, span / MaxCellsPerAxis);
+        cell = MathF.Max(BaseCellSize, MathF.Max(x1 - x0, z1 - z0) / MaxCellsPerAxis);
         inv = 1f / cell;
         minX = x0;
         minZ = z0;
-        nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) * inv) + 1);
-        nz = Math.Max(1, (int)MathF.Ceiling((z1 - z0) * inv) + 1);
+        nx = Math.Max(1, (int)((x1 - x0) * inv) + 1);
+        nz = Math.Max(1, (int)((z1 - z0) * inv) + 1);
         maxX = minX + nx * cell;
         maxZ = minZ + nz * cell;
         int cells = nx * nz;
@@ -63,25 +94,25 @@ internal sealed class ColliderGrid
             Array.Clear(cellStart, 0, cells + 1);
         }
         int entries = 0;
-        foreach (var c in all)
+        for (int i = 0; i < count; i++)
         {
-            if (IsLarge(c))
+            if (cellRange[i * 4] < 0)
             {
-                large.Add(c);
                 continue;
             }
-            c.CellX0 = CellX(c.Min.X);
-            c.CellX1 = CellX(c.Max.X);
-            c.CellZ0 = CellZ(c.Min.Z);
-            c.CellZ1 = CellZ(c.Max.Z);
-            for (int z = c.CellZ0; z <= c.CellZ1; z++)
+            int ax = CellX(mins[i].X), bx = CellX(maxs[i].X), az = CellZ(mins[i].Z), bz = CellZ(maxs[i].Z);
+            cellRange[i * 4] = ax;
+            cellRange[i * 4 + 1] = bx;
+            cellRange[i * 4 + 2] = az;
+            cellRange[i * 4 + 3] = bz;
+            for (int z = az; z <= bz; z++)
             {
-                for (int x = c.CellX0; x <= c.CellX1; x++)
+                for (int x = ax; x <= bx; x++)
                 {
                     cellStart[z * nx + x + 1]++;
-                    entries++;
                 }
             }
+            entries += (bx - ax + 1) * (bz - az + 1);
         }
         for (int i = 0; i < cells; i++)
         {
@@ -90,38 +121,38 @@ internal sealed class ColliderGrid
         }
         if (items.Length < entries)
         {
-            items = new Collider[Math.Max(entries, items.Length * 2)];
+            items = new int[Math.Max(entries, items.Length * 2)];
         }
-        foreach (var c in all)
+        for (int i = 0; i < count; i++)
         {
-            if (IsLarge(c))
+            int ax = cellRange[i * 4];
+            if (ax < 0)
             {
                 continue;
             }
-            for (int z = c.CellZ0; z <= c.CellZ1; z++)
+            int bx = cellRange[i * 4 + 1], az = cellRange[i * 4 + 2], bz = cellRange[i * 4 + 3];
+            for (int z = az; z <= bz; z++)
             {
-                for (int x = c.CellX0; x <= c.CellX1; x++)
+                for (int x = ax; x <= bx; x++)
                 {
-                    items[cellFill[z * nx + x]++] = c;
+                    items[cellFill[z * nx + x]++] = i;
                 }
             }
         }
-        if (entries < items.Length)
-        {
-            Array.Clear(items, entries, Math.Min(items.Length - entries, 64));
-        }
+        Array.Clear(colliders, count, Math.Min(colliders.Length - count, 256));
     }
 
     /// <summary>Nearest hit along a unit ray among colliders that pass <paramref name="filter"/>.</summary>
     public bool Raycast(Vector3 o, Vector3 d, float maxDistance, in QueryFilter filter, out RaycastHit hit)
     {
         hit = default;
+        stamp++;
         float best = maxDistance;
-        Collider? bestCollider = null;
+        int bestIndex = -1;
         Vector3 bestNormal = default;
-        foreach (var c in large)
+        foreach (int i in large)
         {
-            TestRay(c, o, d, in filter, ref best, ref bestCollider, ref bestNormal);
+            TestRay(i, o, d, in filter, ref best, ref bestIndex, ref bestNormal);
         }
         if (ClipToGrid(o, d, best, out float t0, out float t1))
         {
@@ -136,8 +167,9 @@ internal sealed class ColliderGrid
                 int ci = iz * nx + ix;
                 for (int k = cellStart[ci], end = cellStart[ci + 1]; k < end; k++)
                 {
-                    TestRay(items[k], o, d, in filter, ref best, ref bestCollider, ref bestNormal);
+                    TestRay(items[k], o, d, in filter, ref best, ref bestIndex, ref bestNormal);
                 }
+                // Hits are found in cell order, so one nearer than the next cell's edge is final.
                 float next = MathF.Min(tMaxX, tMaxZ);
                 if (best <= next || next > t1)
                 {
@@ -159,29 +191,27 @@ internal sealed class ColliderGrid
                 }
             }
         }
-        if (bestCollider == null)
+        if (bestIndex < 0)
         {
             return false;
         }
-        hit = new RaycastHit { Point = o + d * best, Normal = bestNormal, Distance = best, Collider = bestCollider };
+        hit = new RaycastHit { Point = o + d * best, Normal = bestNormal, Distance = best, Collider = colliders[bestIndex] };
         return true;
     }
 
     /// <summary>Adds every collider passing <paramref name="filter"/> whose box touches [min, max] (each once).</summary>
     public void Query(Vector3 min, Vector3 max, in QueryFilter filter, List<Collider> results)
     {
-        foreach (var c in large)
+        stamp++;
+        foreach (int i in large)
         {
-            if (filter.Accept(c) && Touches(c, min, max))
-            {
-                results.Add(c);
-            }
+            TestBox(i, min, max, in filter, results);
         }
-        int x0 = CellX(min.X), x1 = CellX(max.X), z0 = CellZ(min.Z), z1 = CellZ(max.Z);
         if (max.X < minX || min.X > maxX || max.Z < minZ || min.Z > maxZ)
         {
             return;
         }
+        int x0 = CellX(min.X), x1 = CellX(max.X), z0 = CellZ(min.Z), z1 = CellZ(max.Z);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
@@ -189,30 +219,43 @@ internal sealed class ColliderGrid
                 int ci = z * nx + x;
                 for (int k = cellStart[ci], end = cellStart[ci + 1]; k < end; k++)
                 {
-                    var c = items[k];
-                    if (filter.Accept(c) && Touches(c, min, max))
-                    {
-                        results.Add(c);
-                    }
+                    TestBox(items[k], min, max, in filter, results);
                 }
             }
         }
     }
 
-    private static bool Touches(Collider c, Vector3 min, Vector3 max) =>
-        c.Min.X <= max.X && c.Max.X >= min.X && c.Min.Y <= max.Y && c.Max.Y >= min.Y && c.Min.Z <= max.Z && c.Max.Z >= min.Z;
-
-    private static void TestRay(Collider c, Vector3 o, Vector3 d, in QueryFilter filter, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    private bool Accept(int i, in QueryFilter filter)
     {
-        if (!filter.Accept(c) || !ShapeMath.RayAabb(o, d, c.Min, c.Max, best, out _))
+        if (stamps[i] == stamp)
+        {
+            return false;
+        }
+        stamps[i] = stamp;
+        return (filter.LayerMask & layerBits[i]) != 0 && (filter.Triggers || !trigger[i]);
+    }
+
+    private void TestBox(int i, Vector3 min, Vector3 max, in QueryFilter filter, List<Collider> results)
+    {
+        Vector3 lo = mins[i], hi = maxs[i];
+        if (lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y && lo.Z <= max.Z && hi.Z >= min.Z && Accept(i, in filter))
+        {
+            results.Add(colliders[i]);
+        }
+    }
+
+    private void TestRay(int i, Vector3 o, Vector3 d, in QueryFilter filter, ref float best, ref int bestIndex, ref Vector3 bestNormal)
+    {
+        if (!ShapeMath.RayAabb(o, d, mins[i], maxs[i], best, out _) || !Accept(i, in filter))
         {
             return;
         }
+        var c = colliders[i];
         if (c.RaycastShape(o, d, best, out float t, out Vector3 n) &&
-            (t < best || (t == best && bestCollider != null && c.Sequence < bestCollider.Sequence) || bestCollider == null))
+            (bestIndex < 0 || t < best || (t == best && c.Sequence < colliders[bestIndex].Sequence)))
         {
             best = t;
-            bestCollider = c;
+            bestIndex = i;
             bestNormal = n;
         }
     }
@@ -239,9 +282,6 @@ internal sealed class ColliderGrid
         t1 = MathF.Min(t1, b);
         return t0 <= t1;
     }
-
-    private static bool IsLarge(Collider c) =>
-        c.Kind == ShapeKind.Ground || c.Max.X - c.Min.X > LargeSpan || c.Max.Z - c.Min.Z > LargeSpan || !float.IsFinite(c.Min.X + c.Max.X + c.Min.Z + c.Max.Z);
 
     private int CellX(float x) => Math.Clamp((int)((x - minX) * inv), 0, nx - 1);
 

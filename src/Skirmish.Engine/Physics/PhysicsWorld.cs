@@ -31,7 +31,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly TriggerTracker tracker = new();
     private readonly List<Collider> scratch = new();
     private bool stale = true;
-    private int stamp;
+    private int registeredTriggers;
 
     /// <summary>Acceleration of bodies that use gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -59,7 +59,7 @@ public sealed class PhysicsWorld : EngineSystem
             return false;
         }
         EnsureSynced();
-        var filter = new QueryFilter(layerMask, HitsTriggers(triggers), ++stamp);
+        var filter = new QueryFilter(layerMask, HitsTriggers(triggers));
         return grid.Raycast(ray.Origin, ray.Direction / len, maxDistance, in filter, out hit);
     }
 
@@ -89,7 +89,7 @@ public sealed class PhysicsWorld : EngineSystem
         EnsureSynced();
         var r = new Vector3(radius);
         scratch.Clear();
-        var filter = new QueryFilter(layerMask, HitsTriggers(triggers), ++stamp);
+        var filter = new QueryFilter(layerMask, HitsTriggers(triggers));
         grid.Query(center - r, center + r, in filter, scratch);
         foreach (var c in scratch)
         {
@@ -105,16 +105,8 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Brings every collider up to date with its transform and rebuilds the broad phase.</summary>
     public void SyncTransforms()
     {
-        triggers.Clear();
-        foreach (var c in colliders)
-        {
-            c.SyncPose();
-            if (c.IsTrigger)
-            {
-                triggers.Add(c);
-            }
-        }
-        grid.Rebuild(colliders);
+        grid.Rebuild(colliders, triggers);
+        registeredTriggers = triggers.Count;
         stale = false;
     }
 
@@ -135,7 +127,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Every collider, triggers included, whose box touches [min, max].</summary>
     internal void QueryAll(Vector3 min, Vector3 max, List<Collider> results)
     {
-        var filter = new QueryFilter(Physics.AllLayers, true, ++stamp);
+        var filter = new QueryFilter(Physics.AllLayers, true);
         grid.Query(min, max, in filter, results);
     }
 
@@ -149,6 +141,10 @@ public sealed class PhysicsWorld : EngineSystem
         c.SyncPose();
         c.WorldIndex = colliders.Count;
         colliders.Add(c);
+        if (c.IsTrigger)
+        {
+            registeredTriggers++;
+        }
         if (c is GroundCollider g)
         {
             grounds.Add(g);
@@ -168,6 +164,10 @@ public sealed class PhysicsWorld : EngineSystem
         last.WorldIndex = i;
         colliders.RemoveAt(colliders.Count - 1);
         c.WorldIndex = -1;
+        if (c.IsTrigger && registeredTriggers > 0)
+        {
+            registeredTriggers--;
+        }
         if (c is GroundCollider g)
         {
             grounds.Remove(g);
@@ -198,6 +198,12 @@ public sealed class PhysicsWorld : EngineSystem
         b.WorldIndex = -1;
     }
 
+    internal void TriggerChanged(bool nowTrigger)
+    {
+        registeredTriggers = Math.Max(0, registeredTriggers + (nowTrigger ? 1 : -1));
+        stale = true;
+    }
+
     /// <summary>Something moved outside the physics phases (agents): the next query syncs first.</summary>
     internal void MarkMoved() => stale = true;
 
@@ -210,6 +216,12 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             bodies[i].Step(dt, Gravity, this);
+        }
+        // Without triggers nothing in the step needs the broad phase; queries will sync when asked.
+        if (triggers.Count == 0 && registeredTriggers == 0)
+        {
+            stale = true;
+            return;
         }
         SyncTransforms();
         tracker.Update(this, triggers);
