@@ -40,10 +40,10 @@ public static class CrowdTestScene
         // A trodden patch where the lines meet.
         var patch = runtime.CreateObject("Trodden earth");
         patch.Transform.Position = new Vector3(0f, 0.01f, 0f);
-        patch.Transform.LocalScale = new Vector3(26f, 0.01f, 16f);
+        patch.Transform.LocalScale = new Vector3(22f, 0.01f, 14f);
         var patchRenderer = patch.AddComponent<MeshRenderer>();
         patchRenderer.Mesh = PrimitiveMesh.Cylinder;
-        patchRenderer.Material = assets.Material(new Color(0.55f, 0.5f, 0.36f));
+        patchRenderer.Material = assets.Material(new Color(0.55f, 0.49f, 0.34f));
         patchRenderer.CastShadows = false;
 
         var rock = assets.Material(new Color(0.52f, 0.5f, 0.47f));
