@@ -6,7 +6,7 @@ namespace Skirmish.Engine.Animation;
 /// <see cref="AnimatorSystem"/>). Switching the animator off and on again restarts it in the
 /// default state with every parameter at its starting value.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed partial class Animator : Behaviour
 {
     /// <summary>The controller played; shared between copies of the object.</summary>
     public AnimatorController? Controller;
@@ -54,70 +54,6 @@ public sealed class Animator : Behaviour
         }
         var s = CurrentState;
         return new AnimatorStateInfo(s, s != null ? (float)normalizedTime : 0f, s != null ? EffectiveSpeed(s) : 0f);
-    }
-
-    /// <summary>Whether the controller has a parameter called <paramref name="name"/>.</summary>
-    public bool HasParameter(string name) => Controller?.FindParameter(name) != null;
-
-    /// <summary>Sets a bool parameter.</summary>
-    public void SetBool(string name, bool value)
-    {
-        int i = Index(name, AnimatorParameterType.Bool);
-        if (i >= 0)
-        {
-            flags[i] = value;
-        }
-    }
-
-    /// <summary>Reads a bool parameter (false when there is none).</summary>
-    public bool GetBool(string name)
-    {
-        int i = Index(name, AnimatorParameterType.Bool);
-        return i >= 0 && flags[i];
-    }
-
-    /// <summary>Sets a trigger; it stays set until a transition uses it or <see cref="ResetTrigger"/>.</summary>
-    public void SetTrigger(string name)
-    {
-        int i = Index(name, AnimatorParameterType.Trigger);
-        if (i >= 0)
-        {
-            flags[i] = true;
-        }
-    }
-
-    /// <summary>Clears a trigger.</summary>
-    public void ResetTrigger(string name)
-    {
-        int i = Index(name, AnimatorParameterType.Trigger);
-        if (i >= 0)
-        {
-            flags[i] = false;
-        }
-    }
-
-    /// <summary>Whether a trigger is set and not yet used.</summary>
-    public bool IsTriggerSet(string name)
-    {
-        int i = Index(name, AnimatorParameterType.Trigger);
-        return i >= 0 && flags[i];
-    }
-
-    /// <summary>Sets a float parameter.</summary>
-    public void SetFloat(string name, float value)
-    {
-        int i = Index(name, AnimatorParameterType.Float);
-        if (i >= 0 && float.IsFinite(value))
-        {
-            numbers[i] = value;
-        }
-    }
-
-    /// <summary>Reads a float parameter (0 when there is none).</summary>
-    public float GetFloat(string name)
-    {
-        int i = Index(name, AnimatorParameterType.Float);
-        return i >= 0 ? numbers[i] : 0f;
     }
 
     /// <summary>Requests the state called <paramref name="stateName"/>: a state that is already playing goes on.</summary>
@@ -301,26 +237,6 @@ public sealed class Animator : Behaviour
         return true;
     }
 
-    private int Index(string name, AnimatorParameterType type)
-    {
-        if (!EnsureReady())
-        {
-            return -1;
-        }
-        var p = initialisedFor!.FindParameter(name);
-        if (p == null)
-        {
-            Report($"controller '{initialisedFor.Name}' has no parameter '{name}'.");
-            return -1;
-        }
-        if (p.Type != type)
-        {
-            Report($"parameter '{name}' of controller '{initialisedFor.Name}' is a {p.Type}, not a {type}.");
-            return -1;
-        }
-        return p.Index;
-    }
-
     private AnimatorState? FindState(string name)
     {
         if (!EnsureReady())
@@ -340,70 +256,6 @@ public sealed class Animator : Behaviour
         current = s;
         normalizedTime = s.Loop ? at : Math.Min(at, 1f);
         fresh = true;
-    }
-
-    private void TryTransition(AnimatorState state, double prev, double next, bool wasFresh)
-    {
-        var c = initialisedFor!;
-        foreach (var t in c.AnyStateTransitions)
-        {
-            if ((t.To != state || t.CanTransitionToSelf) && Passes(t, state, prev, next, wasFresh))
-            {
-                Fire(t);
-                return;
-            }
-        }
-        foreach (var t in state.Transitions)
-        {
-            if (Passes(t, state, prev, next, wasFresh))
-            {
-                Fire(t);
-                return;
-            }
-        }
-    }
-
-    private bool Passes(AnimatorTransition t, AnimatorState state, double prev, double next, bool wasFresh)
-    {
-        foreach (var cond in t.Conditions)
-        {
-            int i = cond.Parameter.Index;
-            bool ok = cond.Mode switch
-            {
-                ConditionMode.IsTrue or ConditionMode.TriggerSet => flags[i],
-                ConditionMode.IsFalse => !flags[i],
-                ConditionMode.Greater => numbers[i] > cond.Threshold,
-                _ => numbers[i] < cond.Threshold,
-            };
-            if (!ok)
-            {
-                return false;
-            }
-        }
-        return !t.HasExitTime || ExitReached(t.ExitTime, state.Loop, prev, next, wasFresh);
-    }
-
-    private static bool ExitReached(float exit, bool loop, double prev, double next, bool wasFresh)
-    {
-        if (!loop)
-        {
-            return next >= Math.Min(exit, 1f);
-        }
-        // The first mark exit + n not yet passed before this advance.
-        double mark = prev < exit || (wasFresh && prev <= exit) ? exit : exit + Math.Floor(prev - exit) + 1.0;
-        return next >= mark;
-    }
-
-    private void Fire(AnimatorTransition t)
-    {
-        foreach (var cond in t.Conditions)
-        {
-            if (cond.Mode == ConditionMode.TriggerSet)
-            {
-                flags[cond.Parameter.Index] = false;
-            }
-        }
-        Enter(t.To, 0f);
     }
 
     private void FireEvents(AnimatorState state, double prev, double next, bool wasFresh)
