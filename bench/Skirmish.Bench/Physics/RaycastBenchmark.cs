@@ -57,14 +57,19 @@ internal static class RaycastBenchmark
         }, 2000, 2001);
         print(string.Create(CultureInfo.InvariantCulture, $"ray cast, {Soldiers} colliders: {batch / Batch:F2} us"));
 
-        float t = 0f;
+        var steps = new Vector3[Soldiers];
+        for (int i = 0; i < Soldiers; i++)
+        {
+            steps[i] = new Vector3(rnd.Range(-0.07f, 0.07f), 0f, rnd.Range(-0.07f, 0.07f));
+        }
+        int frame = 0;
         double sync = Measure.MedianMicroseconds(() =>
         {
-            t += 0.02f;
+            // Every soldier takes a step (turning back every 50 frames so they stay in place).
+            float sign = (frame++ / 50 & 1) == 0 ? 1f : -1f;
             for (int i = 0; i < Soldiers; i++)
             {
-                var p = soldiers[i].LocalPosition;
-                soldiers[i].LocalPosition = new Vector3(p.X + 0.05f * MathF.Sin(t + i), 0f, p.Z + 0.05f * MathF.Cos(t + i));
+                soldiers[i].LocalPosition += steps[i] * sign;
             }
             PhysicsApi.SyncTransforms(rt);
         }, 500, 501);

@@ -30,8 +30,18 @@ public sealed class CapsuleCollider : Collider
         float r = MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         float h = MathF.Abs(Height * scale.Y);
         float half = MathF.Max(0f, h * 0.5f - r);
-        Vector3 c = position + Vector3.Transform(Center * scale, rotation);
-        Vector3 axis = Vector3.Transform(new Vector3(0f, half, 0f), rotation);
+        Vector3 c, axis;
+        if (rotation.X == 0f && rotation.Z == 0f && Center.X == 0f && Center.Z == 0f)
+        {
+            // Turned about y only (a standing soldier): the axis stays upright.
+            c = new Vector3(position.X, position.Y + Center.Y * scale.Y, position.Z);
+            axis = new Vector3(0f, half, 0f);
+        }
+        else
+        {
+            c = position + Vector3.Transform(Center * scale, rotation);
+            axis = Vector3.Transform(new Vector3(0f, half, 0f), rotation);
+        }
         A = c - axis;
         B = c + axis;
         WorldRadius = r;

@@ -30,6 +30,7 @@ public abstract class Collider : Behaviour
     }
 
     private bool isTrigger;
+    private Transform? transform;
 
     private protected Collider()
     {
@@ -95,12 +96,13 @@ public abstract class Collider : Behaviour
     {
         base.ResetEngineState();
         WorldIndex = -1;
+        transform = null;
     }
 
     /// <summary>Reads the transform and refreshes the world shape and its box.</summary>
     internal void SyncPose()
     {
-        var t = Transform;
+        var t = transform ??= Transform;
         if (t.Parent == null)
         {
             UpdateShape(t.LocalPosition, t.LocalRotation, t.LocalScale);

@@ -5,8 +5,8 @@ namespace Skirmish.Engine.Physics;
 /// <summary>
 /// Broad phase: a uniform grid over x and z, rebuilt from scratch by a counting sort each
 /// time the colliders are synced. Soldiers move every frame, so a rebuild (linear, no
-/// allocation once the arrays have grown) is cheaper than moving entries one by one. Boxes,
-/// layers and trigger flags are copied into flat arrays at the sync so that queries touch a
+/// allocation once the arrays have grown) is cheaper than moving entries one by one. Boxes
+/// and trigger flags are copied into flat arrays at the sync so that queries touch a
 /// collider object only for its exact test. Very large colliders (the ground) sit in a short
 /// list that every query checks.
 /// </summary>
@@ -19,7 +19,7 @@ internal sealed class ColliderGrid
     private readonly List<int> large = new();
     private Collider[] colliders = new Collider[16];
     private Vector3[] mins = new Vector3[16], maxs = new Vector3[16];
-    private int[] layerBits = new int[16], stamps = new int[16], cellRange = new int[64];
+    private int[] stamps = new int[16], cellRange = new int[64];
     private bool[] trigger = new bool[16];
     private int[] cellStart = new int[2], cellFill = new int[1], items = new int[16];
     private int count, stamp;
@@ -36,7 +36,6 @@ internal sealed class ColliderGrid
             colliders = new Collider[size];
             mins = new Vector3[size];
             maxs = new Vector3[size];
-            layerBits = new int[size];
             stamps = new int[size];
             trigger = new bool[size];
             cellRange = new int[size * 4];
@@ -48,11 +47,13 @@ internal sealed class ColliderGrid
         {
             var c = all[i];
             c.SyncPose();
-            colliders[i] = c;
+            if (!ReferenceEquals(colliders[i], c))
+            {
+                colliders[i] = c;
+            }
             Vector3 lo = c.Min, hi = c.Max;
             mins[i] = lo;
             maxs[i] = hi;
-            layerBits[i] = 1 << (c.SceneObject.Layer & 31);
             trigger[i] = c.IsTrigger;
             if (c.IsTrigger)
             {
@@ -232,7 +233,8 @@ internal sealed class ColliderGrid
             return false;
         }
         stamps[i] = stamp;
-        return (filter.LayerMask & layerBits[i]) != 0 && (filter.Triggers || !trigger[i]);
+        // The layer is read here rather than at the sync: queries are rare, syncs are every step.
+        return (filter.Triggers || !trigger[i]) && (filter.LayerMask & (1 << (colliders[i].SceneObject.Layer & 31))) != 0;
     }
 
     private void TestBox(int i, Vector3 min, Vector3 max, in QueryFilter filter, List<Collider> results)
