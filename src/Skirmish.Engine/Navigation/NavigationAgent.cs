@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Engine.Physics;
 
 namespace Skirmish.Engine.Navigation;
 
@@ -114,7 +115,7 @@ public sealed partial class NavigationAgent : Behaviour
         {
             return false;
         }
-        var world = Runtime.GetSystem<NavigationWorld>();
+        var world = SystemLookup.Get<NavigationWorld>(Runtime);
         if (planned && gridVersion == world.Version && !RequestQueued)
         {
             var p = CurrentPosition;
@@ -158,7 +159,7 @@ public sealed partial class NavigationAgent : Behaviour
         velocity = Vector3.Zero;
         if (hasDestination && ListIndex >= 0)
         {
-            Runtime.GetSystem<NavigationWorld>().RequestPath(this);
+            SystemLookup.Get<NavigationWorld>(Runtime).RequestPath(this);
         }
         return true;
     }
@@ -186,7 +187,7 @@ public sealed partial class NavigationAgent : Behaviour
     public override void OnEnable()
     {
         positionKnown = false;
-        var world = Runtime.GetSystem<NavigationWorld>();
+        var world = SystemLookup.Get<NavigationWorld>(Runtime);
         world.AddAgent(this);
         if (hasDestination)
         {

@@ -43,10 +43,10 @@ public sealed class NavigationSurface : Behaviour
     public bool IsBuilt => Runtime.FindSystem<NavigationWorld>()?.IsBuiltFor(this) ?? false;
 
     /// <summary>Builds the grid now from the colliders as they stand (for example after obstacles moved).</summary>
-    public void Build() => Runtime.GetSystem<NavigationWorld>().Build(this);
+    public void Build() => SystemLookup.Get<NavigationWorld>(Runtime).Build(this);
 
     /// <inheritdoc />
-    public override void OnEnable() => Runtime.GetSystem<NavigationWorld>().AddSurface(this);
+    public override void OnEnable() => SystemLookup.Get<NavigationWorld>(Runtime).AddSurface(this);
 
     /// <inheritdoc />
     public override void OnDisable() => Runtime.FindSystem<NavigationWorld>()?.RemoveSurface(this);

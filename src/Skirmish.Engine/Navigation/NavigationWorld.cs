@@ -283,7 +283,7 @@ public sealed class NavigationWorld : EngineSystem
         }
         dirty = false;
         var s = surfaces.Count > 0 ? surfaces[^1] : null;
-        grid = s != null ? NavigationGridBuilder.Build(s, Runtime.GetSystem<PhysicsWorld>()) : null;
+        grid = s != null ? NavigationGridBuilder.Build(s, SystemLookup.Get<PhysicsWorld>(Runtime)) : null;
         builtFor = grid != null ? s : null;
         Version++;
     }

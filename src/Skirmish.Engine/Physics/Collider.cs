@@ -23,7 +23,7 @@ public abstract class Collider : Behaviour
                 isTrigger = value;
                 if (WorldIndex >= 0)
                 {
-                    Runtime.GetSystem<PhysicsWorld>().TriggerChanged(value);
+                    SystemLookup.Get<PhysicsWorld>(Runtime).TriggerChanged(value);
                 }
             }
         }
@@ -61,7 +61,7 @@ public abstract class Collider : Behaviour
     internal abstract ShapeKind Kind { get; }
 
     /// <inheritdoc />
-    public override void OnEnable() => Runtime.GetSystem<PhysicsWorld>().AddCollider(this);
+    public override void OnEnable() => SystemLookup.Get<PhysicsWorld>(Runtime).AddCollider(this);
 
     /// <inheritdoc />
     public override void OnDisable() => Runtime.FindSystem<PhysicsWorld>()?.RemoveCollider(this);

@@ -87,8 +87,10 @@ internal sealed class ColliderGrid
         int cells = nx * nz;
         if (cellStart.Length < cells + 1)
         {
-            cellStart = new int[cells + 1];
-            cellFill = new int[cells];
+            // Grow with room to spare: armies spreading out widen the grid a little every step.
+            int size = Math.Max(cells + 1, cellStart.Length * 3 / 2);
+            cellStart = new int[size];
+            cellFill = new int[size];
         }
         else
         {
