@@ -74,8 +74,12 @@ public sealed class Archer : Behaviour
     /// <inheritdoc />
     public override void LateUpdate()
     {
+        if (!addArrowForce)
+        {
+            return;
+        }
         var target = CurrentTarget();
-        if (!addArrowForce || SceneObject.IsDestroyed || target == null || target.IsDestroyed
+        if (SceneObject.IsDestroyed || target == null
             || newArrow == null || newArrow.IsDestroyed || arrowSpawner == null || arrowSpawner.IsDestroyed)
         {
             return;
@@ -96,5 +100,9 @@ public sealed class Archer : Behaviour
         return t % 1f;
     }
 
-    private Transform? CurrentTarget() => null;
+    private Transform? CurrentTarget()
+    {
+        var target = GetComponent<Unit>()?.currentTarget;
+        return target == null || target.IsDestroyed ? null : target;
+    }
 }

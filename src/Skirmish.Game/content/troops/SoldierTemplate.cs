@@ -75,6 +75,14 @@ public static class SoldierTemplate
         source.MaxDistance = 45f;
         source.Clip = assets.RunClip(kind);
 
+        var unit = root.AddComponent<Unit>();
+        unit.lives = kind.Lives;
+        unit.damage = kind.Damage;
+        unit.attackTag = player ? Tags.Enemy : Tags.Knight;
+        unit.ragdoll = FallenBodyTemplate.Get(rt, kind, player);
+        unit.attackAudio = assets.AttackClip(kind);
+        unit.runAudio = assets.RunClip(kind);
+
         if (kind.IsArcher)
         {
             var archer = root.AddComponent<Archer>();
