@@ -63,7 +63,7 @@ public sealed class DesktopFrame
         }
         count = Math.Min(count, raylibTransforms.Length);
         shader.SetSurface(material.Color, material.Unlit);
-        Raylib.DrawMeshInstanced(meshes.Get(mesh), shader.Material, raylibTransforms, count);
+        Raylib.DrawMeshInstanced(meshes.Get(mesh, MeshDetail.Fine), shader.Material, raylibTransforms, count);
         DrawCalls++;
     }
 

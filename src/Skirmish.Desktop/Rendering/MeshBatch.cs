@@ -2,16 +2,19 @@ using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Desktop;
 
-/// <summary>The opaque instances of one (mesh, material) pair gathered this frame.</summary>
+/// <summary>The opaque instances of one (mesh, detail, material) group gathered this frame.</summary>
 internal sealed class MeshBatch
 {
-    public MeshBatch(PrimitiveMesh mesh, Material material)
+    public MeshBatch(PrimitiveMesh mesh, MeshDetail detail, Material material)
     {
         Mesh = mesh;
+        Detail = detail;
         Material = material;
     }
 
     public PrimitiveMesh Mesh { get; }
+
+    public MeshDetail Detail { get; }
 
     public Material Material { get; }
 

@@ -6,16 +6,16 @@ using EngineMaterial = Skirmish.Engine.Rendering.Material;
 namespace Skirmish.Desktop;
 
 /// <summary>
-/// Groups the enabled renderers by (mesh, material) so each group is one instanced draw;
-/// see-through ones are drawn afterwards, far to near. Also gathers the shadow casters
-/// (by mesh only) and the bounds of everything that is not a ground plane.
+/// Groups the enabled renderers by (mesh, level of detail, material) so each group is one
+/// instanced draw; see-through ones are drawn afterwards, far to near. Also gathers the
+/// shadow casters (by mesh only) and the bounds of everything that is not a ground plane.
 /// </summary>
 internal sealed class MeshBatcher
 {
     // A group unused this many frames is dropped so old scenes' materials can be collected.
     private const int IdleFramesBeforeDrop = 600;
 
-    private readonly Dictionary<(EngineMaterial, PrimitiveMesh), MeshBatch> byKey = new();
+    private readonly Dictionary<(EngineMaterial, PrimitiveMesh, MeshDetail), MeshBatch> byKey = new();
     private readonly List<MeshBatch> batches = new();
     private readonly InstanceList[] casters = Enum.GetValues<PrimitiveMesh>().Select(_ => new InstanceList()).ToArray();
     private readonly TransparentComparer comparer = new();
@@ -33,8 +33,12 @@ internal sealed class MeshBatcher
     /// <summary>Raylib-frame bounds of this frame's objects other than planes (empty when min > max).</summary>
     public (Vector3 Min, Vector3 Max) ObjectBounds { get; private set; }
 
-    /// <summary>Sorts this frame's renderers into groups (raylib-frame camera position for the see-through order).</summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 cameraRaylib, bool gatherCasters)
+    /// <summary>
+    /// Sorts this frame's renderers into groups. <paramref name="cameraRaylib"/> orders the
+    /// see-through ones; a round mesh whose size over its distance is above
+    /// <paramref name="fineDetailRatio"/> gets the fine mesh.
+    /// </summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 cameraRaylib, float fineDetailRatio, bool gatherCasters)
     {
         frame++;
         foreach (var b in batches)
@@ -59,18 +63,20 @@ internal sealed class MeshBatcher
             }
             var m = Handedness.ToRaylib(r.Transform.LocalToWorld);
             var at = new Vector3(m.M14, m.M24, m.M34);
-            var batch = GetBatch(r.Mesh, material);
+            // Half the longest axis bounds every primitive but the capsule, which is twice as tall.
+            float reach = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M21 * m.M21 + m.M31 * m.M31,
+                MathF.Max(m.M12 * m.M12 + m.M22 * m.M22 + m.M32 * m.M32, m.M13 * m.M13 + m.M23 * m.M23 + m.M33 * m.M33)));
+            float distanceSquared = Vector3.DistanceSquared(at, cameraRaylib);
+            var detail = reach * reach > fineDetailRatio * fineDetailRatio * distanceSquared ? MeshDetail.Fine : MeshDetail.Coarse;
+            var batch = GetBatch(r.Mesh, PrimitiveGeometry.HasDetailLevels(r.Mesh) ? detail : MeshDetail.Fine, material);
             if (material.Color.A < 0.999f)
             {
-                AddTransparent(batch, m, Vector3.DistanceSquared(at, cameraRaylib));
+                AddTransparent(batch, m, distanceSquared);
                 continue;
             }
             batch.Instances.Add(m);
             if (r.Mesh != PrimitiveMesh.Plane)
             {
-                // Half the longest axis bounds every primitive but the capsule, which is twice as tall.
-                float reach = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M21 * m.M21 + m.M31 * m.M31,
-                    MathF.Max(m.M12 * m.M12 + m.M22 * m.M22 + m.M32 * m.M32, m.M13 * m.M13 + m.M23 * m.M23 + m.M33 * m.M33)));
                 var e = new Vector3(reach);
                 min = Vector3.Min(min, at - e);
                 max = Vector3.Max(max, at + e);
@@ -91,7 +97,7 @@ internal sealed class MeshBatcher
             }
             else if (frame - b.LastUsedFrame > IdleFramesBeforeDrop)
             {
-                byKey.Remove((b.Material, b.Mesh));
+                byKey.Remove((b.Material, b.Mesh, b.Detail));
                 batches.RemoveAt(i);
             }
         }
@@ -109,7 +115,7 @@ internal sealed class MeshBatcher
                 continue;
             }
             shader.SetSurface(b.Material.Color, b.Material.Unlit);
-            Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), shader.Material, b.Instances.Transforms, b.Instances.Count);
+            Raylib.DrawMeshInstanced(meshes.Get(b.Mesh, b.Detail), shader.Material, b.Instances.Transforms, b.Instances.Count);
             calls++;
         }
         return calls;
@@ -149,7 +155,7 @@ internal sealed class MeshBatcher
                     scratch[i] = transparent[start + i].Transform;
                 }
                 shader.SetSurface(batch.Material.Color, batch.Material.Unlit);
-                Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), shader.Material, scratch, n);
+                Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh, batch.Detail), shader.Material, scratch, n);
                 calls++;
                 start = end;
             }
@@ -162,12 +168,12 @@ internal sealed class MeshBatcher
         return calls;
     }
 
-    private MeshBatch GetBatch(PrimitiveMesh mesh, EngineMaterial material)
+    private MeshBatch GetBatch(PrimitiveMesh mesh, MeshDetail detail, EngineMaterial material)
     {
-        if (!byKey.TryGetValue((material, mesh), out var batch))
+        if (!byKey.TryGetValue((material, mesh, detail), out var batch))
         {
-            batch = new MeshBatch(mesh, material);
-            byKey.Add((material, mesh), batch);
+            batch = new MeshBatch(mesh, detail, material);
+            byKey.Add((material, mesh, detail), batch);
             batches.Add(batch);
         }
         batch.LastUsedFrame = frame;

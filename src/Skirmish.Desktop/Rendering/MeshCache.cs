@@ -3,23 +3,27 @@ using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Desktop;
 
-/// <summary>The primitive meshes uploaded to the GPU once, on first use.</summary>
+/// <summary>The primitive meshes (each level of detail) uploaded to the GPU once, on first use.</summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly Mesh?[] meshes = new Mesh?[Enum.GetValues<PrimitiveMesh>().Length];
+    private static readonly int Kinds = Enum.GetValues<PrimitiveMesh>().Length;
+    private readonly Mesh?[] meshes = new Mesh?[Kinds * 2];
 
-    public Mesh Get(PrimitiveMesh kind)
+    public Mesh Get(PrimitiveMesh kind, MeshDetail detail = MeshDetail.Fine)
     {
-        int i = (int)kind;
-        if ((uint)i >= (uint)meshes.Length)
+        if ((uint)kind >= (uint)Kinds)
         {
             kind = PrimitiveMesh.Cube;
-            i = 0;
         }
-        return meshes[i] ??= Upload(PrimitiveGeometry.Build(kind));
+        if (!PrimitiveGeometry.HasDetailLevels(kind))
+        {
+            detail = MeshDetail.Fine;
+        }
+        int i = (int)kind * 2 + (int)detail;
+        return meshes[i] ??= Upload(PrimitiveGeometry.Build(kind, detail));
     }
 
-    private static unsafe Mesh Upload(MeshData data)
+    private static Mesh Upload(MeshData data)
     {
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();

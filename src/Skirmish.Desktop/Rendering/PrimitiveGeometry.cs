@@ -6,23 +6,31 @@ namespace Skirmish.Desktop;
 /// <summary>
 /// Builds the engine's primitive meshes with the sizes the engine documents: a 1-unit cube,
 /// a sphere of diameter 1, a cylinder of diameter 1 and height 1, a capsule of diameter 1 and
-/// height 2, all centred on the origin, and a 1×1 plane facing up.
+/// height 2, all centred on the origin, and a 1×1 plane facing up. Round ones come in two
+/// levels of detail: fine for things that look big on screen, coarse for small or far ones
+/// and for the shadow map (vertex work is what a software renderer runs out of first).
 /// </summary>
 internal static class PrimitiveGeometry
 {
-    public const int Slices = 24;
-    public const int SphereRings = 16;
-    public const int CapRings = 8;
-
-    public static MeshData Build(PrimitiveMesh mesh) => mesh switch
+    public static MeshData Build(PrimitiveMesh mesh, MeshDetail detail = MeshDetail.Fine)
     {
-        PrimitiveMesh.Cube => Cube(),
-        PrimitiveMesh.Sphere => Sphere(),
-        PrimitiveMesh.Cylinder => Cylinder(),
-        PrimitiveMesh.Capsule => Capsule(),
-        PrimitiveMesh.Plane => Plane(),
-        _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "Unknown primitive mesh."),
-    };
+        bool fine = detail == MeshDetail.Fine;
+        int slices = fine ? 24 : 12;
+        int sphereRings = fine ? 16 : 8;
+        int capRings = fine ? 8 : 4;
+        return mesh switch
+        {
+            PrimitiveMesh.Cube => Cube(),
+            PrimitiveMesh.Sphere => Sphere(slices, sphereRings),
+            PrimitiveMesh.Cylinder => Cylinder(slices),
+            PrimitiveMesh.Capsule => Capsule(slices, capRings),
+            PrimitiveMesh.Plane => Plane(),
+            _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "Unknown primitive mesh."),
+        };
+    }
+
+    /// <summary>Whether the mesh has a coarse version (flat ones are already as small as they get).</summary>
+    public static bool HasDetailLevels(PrimitiveMesh mesh) => mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule;
 
     private static MeshData Cube()
     {
@@ -58,49 +66,49 @@ internal static class PrimitiveGeometry
         return b.ToMeshData();
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(int slices, int rings)
     {
         var profile = new List<ProfilePoint>();
-        for (int r = 0; r <= SphereRings; r++)
+        for (int r = 0; r <= rings; r++)
         {
-            float theta = MathF.PI * r / SphereRings;
+            float theta = MathF.PI * r / rings;
             var n = new Vector2(MathF.Sin(theta), MathF.Cos(theta));
             profile.Add(new ProfilePoint(n * 0.5f, n));
         }
         var b = new GeometryBuilder();
-        b.Revolve(profile, Slices);
+        b.Revolve(profile, slices);
         return b.ToMeshData();
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int slices)
     {
         var up = new Vector2(0, 1);
         var side = new Vector2(1, 0);
         var b = new GeometryBuilder();
-        b.Revolve(new[] { new ProfilePoint(new(0, 0.5f), up), new ProfilePoint(new(0.5f, 0.5f), up) }, Slices);
-        b.Revolve(new[] { new ProfilePoint(new(0.5f, 0.5f), side), new ProfilePoint(new(0.5f, -0.5f), side) }, Slices);
-        b.Revolve(new[] { new ProfilePoint(new(0.5f, -0.5f), -up), new ProfilePoint(new(0, -0.5f), -up) }, Slices);
+        b.Revolve(new[] { new ProfilePoint(new(0, 0.5f), up), new ProfilePoint(new(0.5f, 0.5f), up) }, slices);
+        b.Revolve(new[] { new ProfilePoint(new(0.5f, 0.5f), side), new ProfilePoint(new(0.5f, -0.5f), side) }, slices);
+        b.Revolve(new[] { new ProfilePoint(new(0.5f, -0.5f), -up), new ProfilePoint(new(0, -0.5f), -up) }, slices);
         return b.ToMeshData();
     }
 
-    private static MeshData Capsule()
+    private static MeshData Capsule(int slices, int capRings)
     {
         // Two half spheres of radius 0.5 at y = ±0.5; the straight side joins their equators.
         var profile = new List<ProfilePoint>();
-        for (int r = 0; r <= CapRings; r++)
+        for (int r = 0; r <= capRings; r++)
         {
-            float theta = MathF.PI * 0.5f * r / CapRings;
+            float theta = MathF.PI * 0.5f * r / capRings;
             var n = new Vector2(MathF.Sin(theta), MathF.Cos(theta));
             profile.Add(new ProfilePoint(n * 0.5f + new Vector2(0, 0.5f), n));
         }
-        for (int r = 0; r <= CapRings; r++)
+        for (int r = 0; r <= capRings; r++)
         {
-            float theta = MathF.PI * 0.5f * (1f + r / (float)CapRings);
+            float theta = MathF.PI * 0.5f * (1f + r / (float)capRings);
             var n = new Vector2(MathF.Sin(theta), MathF.Cos(theta));
             profile.Add(new ProfilePoint(n * 0.5f - new Vector2(0, 0.5f), n));
         }
         var b = new GeometryBuilder();
-        b.Revolve(profile, Slices);
+        b.Revolve(profile, slices);
         return b.ToMeshData();
     }
 }

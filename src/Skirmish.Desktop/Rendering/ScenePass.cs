@@ -13,6 +13,8 @@ namespace Skirmish.Desktop;
 /// </summary>
 internal sealed class ScenePass : IDisposable
 {
+    private const float FineDetailPixels = 24f;
+
     private readonly MeshBatcher batcher = new();
     private readonly MeshCache meshes;
     private readonly LitShader shader;
@@ -47,7 +49,9 @@ internal sealed class ScenePass : IDisposable
         var lightColor = sun != null ? ColorConvert.ToVector3(sun.Color) * sun.Intensity : Vector3.Zero;
         bool wantShadows = shadows != null && sun != null && settings.Shadows && settings.QualityLevel >= 1 && lightColor != Vector3.Zero;
 
-        batcher.Collect(world.Renderers, eye, wantShadows);
+        // Fine meshes once a round thing is more than about 24 pixels across its radius.
+        float fineRatio = FineDetailPixels * 2f * MathF.Tan(fov * 0.5f * MathF.PI / 180f) / Math.Max(1, f.Height);
+        batcher.Collect(world.Renderers, eye, fineRatio, wantShadows);
         bool shadowed = false;
         if (wantShadows)
         {

@@ -80,7 +80,8 @@ internal sealed class ShadowMap : IDisposable
             var camera = new Camera3D(view.LightPosition, view.Center, view.LightUp, 2f * view.Radius, CameraProjection.Orthographic);
             Raylib.BeginMode3D(camera);
             LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-            // Back faces into the map: lit faces then never shadow themselves (no acne).
+            // Back faces into the map: lit faces then never shadow themselves (no acne). Coarse
+            // meshes: at shadow-map resolution the outline is the same.
             Rlgl.SetCullFace(0);
             for (int i = 0; i < casters.Count; i++)
             {
@@ -94,7 +95,7 @@ internal sealed class ShadowMap : IDisposable
                 {
                     Rlgl.DisableBackfaceCulling();
                 }
-                Raylib.DrawMeshInstanced(meshes.Get((PrimitiveMesh)i), material, list.Transforms, list.Count);
+                Raylib.DrawMeshInstanced(meshes.Get((PrimitiveMesh)i, MeshDetail.Coarse), material, list.Transforms, list.Count);
                 calls++;
                 if (flat)
                 {

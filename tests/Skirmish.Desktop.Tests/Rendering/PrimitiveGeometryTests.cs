@@ -6,20 +6,33 @@ namespace Skirmish.Desktop.Tests.Rendering;
 
 public sealed class PrimitiveGeometryTests
 {
-    public static TheoryData<PrimitiveMesh, Vector3, Vector3> Sizes => new()
+    public static TheoryData<PrimitiveMesh, MeshDetail, Vector3, Vector3> Sizes
     {
-        { PrimitiveMesh.Cube, new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f) },
-        { PrimitiveMesh.Sphere, new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f) },
-        { PrimitiveMesh.Cylinder, new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f) },
-        { PrimitiveMesh.Capsule, new(-0.5f, -1f, -0.5f), new(0.5f, 1f, 0.5f) },
-        { PrimitiveMesh.Plane, new(-0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f) },
-    };
+        get
+        {
+            var data = new TheoryData<PrimitiveMesh, MeshDetail, Vector3, Vector3>();
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+            {
+                data.Add(PrimitiveMesh.Cube, detail, new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f));
+                data.Add(PrimitiveMesh.Sphere, detail, new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f));
+                data.Add(PrimitiveMesh.Cylinder, detail, new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f));
+                data.Add(PrimitiveMesh.Capsule, detail, new(-0.5f, -1f, -0.5f), new(0.5f, 1f, 0.5f));
+                data.Add(PrimitiveMesh.Plane, detail, new(-0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f));
+            }
+            return data;
+        }
+    }
+
+    public static IEnumerable<object[]> Meshes =>
+        from kind in Enum.GetValues<PrimitiveMesh>()
+        from detail in Enum.GetValues<MeshDetail>()
+        select new object[] { kind, detail };
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void MeshesHaveTheDocumentedSize(PrimitiveMesh kind, Vector3 min, Vector3 max)
+    public void MeshesHaveTheDocumentedSize(PrimitiveMesh kind, MeshDetail detail, Vector3 min, Vector3 max)
     {
-        var mesh = PrimitiveGeometry.Build(kind);
+        var mesh = PrimitiveGeometry.Build(kind, detail);
         var lo = new Vector3(float.MaxValue);
         var hi = new Vector3(float.MinValue);
         for (int i = 0; i < mesh.VertexCount; i++)
@@ -33,15 +46,11 @@ public sealed class PrimitiveGeometryTests
     }
 
     [Theory]
-    [InlineData(PrimitiveMesh.Cube)]
-    [InlineData(PrimitiveMesh.Sphere)]
-    [InlineData(PrimitiveMesh.Cylinder)]
-    [InlineData(PrimitiveMesh.Capsule)]
-    [InlineData(PrimitiveMesh.Plane)]
-    public void TrianglesFaceOutwardAlongTheirNormals(PrimitiveMesh kind)
+    [MemberData(nameof(Meshes))]
+    public void TrianglesFaceOutwardAlongTheirNormals(PrimitiveMesh kind, MeshDetail detail)
     {
         // Back-face culling keeps counter-clockwise triangles: a wrong winding makes faces vanish.
-        var mesh = PrimitiveGeometry.Build(kind);
+        var mesh = PrimitiveGeometry.Build(kind, detail);
         Assert.True(mesh.TriangleCount > 0);
         for (int t = 0; t < mesh.TriangleCount; t++)
         {
@@ -59,6 +68,18 @@ public sealed class PrimitiveGeometryTests
         {
             Assert.Equal(1f, Normal(mesh, i).Length(), 3);
         }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Cylinder)]
+    [InlineData(PrimitiveMesh.Capsule)]
+    public void CoarseRoundMeshesHaveFarFewerVertices(PrimitiveMesh kind)
+    {
+        // Vertex work bounds big armies on a software renderer; the coarse level is what keeps it down.
+        int fine = PrimitiveGeometry.Build(kind, MeshDetail.Fine).VertexCount;
+        int coarse = PrimitiveGeometry.Build(kind, MeshDetail.Coarse).VertexCount;
+        Assert.True(coarse * 5 <= fine * 3, $"{kind}: {coarse} coarse vs {fine} fine vertices");
     }
 
     private static Vector3 Position(MeshData m, int i) => new(m.Positions[3 * i], m.Positions[3 * i + 1], m.Positions[3 * i + 2]);

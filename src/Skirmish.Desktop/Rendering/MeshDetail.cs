@@ -1,0 +1,11 @@
+namespace Skirmish.Desktop;
+
+/// <summary>Level of detail of a round primitive mesh.</summary>
+public enum MeshDetail
+{
+    /// <summary>Smooth outline, for things that look big on screen.</summary>
+    Fine,
+
+    /// <summary>Fewer vertices, for small or distant things and for shadows.</summary>
+    Coarse,
+}
