@@ -83,6 +83,7 @@ public sealed class DesktopHost : IDisposable
             WriteLogFile = Options.WriteLogFile,
         });
         runtime.Log.Info($"Window {window.Width}x{window.Height}, multisampling {(window.Multisampled ? "on" : "off")}, "
+            + $"shadows {(Renderer.ShadowsAvailable ? "on" : "off (no depth texture)")}, "
             + $"sound {(audio.Available ? "on" : "off (no device)")}, font {Renderer.Fonts.FontPath ?? "built-in"}.");
         runtime.Scenes.LoadScene(Options.StartScene);
     }
