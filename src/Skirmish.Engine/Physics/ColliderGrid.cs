@@ -54,12 +54,14 @@ internal sealed class ColliderGrid
             Vector3 lo = c.Min, hi = c.Max;
             mins[i] = lo;
             maxs[i] = hi;
-            trigger[i] = c.IsTrigger;
-            if (c.IsTrigger)
+            bool isTrigger = c.IsTrigger;
+            trigger[i] = isTrigger;
+            if (isTrigger)
             {
                 triggers.Add(c);
             }
-            if (c.Kind == ShapeKind.Ground || hi.X - lo.X > LargeSpan || hi.Z - lo.Z > LargeSpan || !float.IsFinite(lo.X + hi.X + lo.Z + hi.Z))
+            // Also catches the ground's endless box and boxes gone to infinity or NaN.
+            if (!(hi.X - lo.X <= LargeSpan && hi.Z - lo.Z <= LargeSpan))
             {
                 large.Add(i);
                 cellRange[i * 4] = -1;
