@@ -6,8 +6,8 @@ namespace Skirmish.Game.content;
 
 /// <summary>
 /// A small scene that shows the drawing works: lit primitives of several colours on a
-/// ground plane, one turning, a row of identical posts (drawn as one batch), a sun and a
-/// caption.
+/// ground plane, one turning, a see-through pane, a row of identical posts (drawn as one
+/// batch), a sun and a caption.
 /// </summary>
 public static class EngineTestScene
 {
@@ -41,6 +41,11 @@ public static class EngineTestScene
             new Vector3(1.7f, 0.8f, 3.6f), new Vector3(1f, 1.6f, 1f));
         Shape(runtime, "White capsule", PrimitiveMesh.Capsule, new Material("Ivory", new Color(0.90f, 0.88f, 0.82f)),
             new Vector3(3.4f, 1f, 2.0f), new Vector3(0.8f, 1f, 0.8f));
+
+        // See-through: drawn after the solid shapes, blended over what is behind it.
+        var glass = Shape(runtime, "Glass pane", PrimitiveMesh.Cube, new Material("Glass", new Color(0.55f, 0.80f, 0.95f, 0.4f)),
+            new Vector3(-1.5f, 0.6f, 0.5f), new Vector3(1.6f, 1.2f, 0.08f));
+        glass.Transform.EulerAngles = new Vector3(0f, -25f, 0f);
 
         var stone = new Material("Stone", new Color(0.55f, 0.53f, 0.50f));
         for (int i = 0; i < 11; i++)

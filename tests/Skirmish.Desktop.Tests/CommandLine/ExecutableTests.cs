@@ -36,6 +36,16 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void WithoutADisplayTheWindowModeSaysSoAndFails()
+    {
+        var run = ChildProcess.RunDll(ChildProcess.BesideTests("Skirmish.dll"), new[] { "--frames", "1", "--config-dir", config },
+            withoutEnvironment: new[] { "DISPLAY", "WAYLAND_DISPLAY" });
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("skirmish: Cannot open a window: no display", run.Errors);
+        Assert.Contains("--headless", run.Errors);
+    }
+
+    [Fact]
     public void HelpGoesToStandardOutput()
     {
         var run = Run("--help");

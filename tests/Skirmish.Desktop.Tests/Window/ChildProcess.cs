@@ -10,7 +10,10 @@ internal static class ChildProcess
         public string Describe() => $"exit {ExitCode}\nstdout:\n{Output}\nstderr:\n{Errors}";
     }
 
-    public static Result RunDll(string dll, params string[] args)
+    public static Result RunDll(string dll, params string[] args) => RunDll(dll, args, withoutEnvironment: null);
+
+    /// <summary>Runs with the named environment variables removed.</summary>
+    public static Result RunDll(string dll, string[] args, string[]? withoutEnvironment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -18,6 +21,10 @@ internal static class ChildProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var name in withoutEnvironment ?? Array.Empty<string>())
+        {
+            start.Environment.Remove(name);
+        }
         start.ArgumentList.Add(dll);
         foreach (var a in args)
         {
