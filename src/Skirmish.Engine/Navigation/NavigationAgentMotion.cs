@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Skirmish.Engine.Navigation;
 
-/// <summary>The per-frame motion of an agent, driven by <see cref="NavigationWorld"/>.</summary>
+// The per-frame motion of an agent, driven by NavigationWorld.
 public sealed partial class NavigationAgent
 {
     private Vector3 position, lastWritten, velocity, plannedFor;
