@@ -92,9 +92,10 @@ public sealed partial class NavigationAgent
             if (remaining > stop && d > 1e-4f)
             {
                 float speed = MathF.Max(0f, Speed);
-                if (AutoBraking)
+                float brake = 2f * MathF.Max(Acceleration, 0.01f) * (remaining - stop);
+                if (AutoBraking && brake < speed * speed)
                 {
-                    speed = MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * (remaining - stop)));
+                    speed = MathF.Sqrt(brake);
                 }
                 desired = to / d * speed;
             }
@@ -178,7 +179,8 @@ public sealed partial class NavigationAgent
         float fx = 2f * (q.X * q.Z + q.W * q.Y), fz = 1f - 2f * (q.X * q.X + q.Y * q.Y);
         // Signed angle from the flat forward to the steering direction (positive turns toward +x).
         float cross = fz * steer.X - fx * steer.Y, dot = fx * steer.X + fz * steer.Y;
-        if (MathF.Abs(cross) < 1e-4f * MathF.Sqrt(speed2) && dot > 0f)
+        // Within about a quarter of a degree: not worth a turn (jostled agents would turn every frame).
+        if (dot > 0f && cross * cross < 2e-5f * speed2)
         {
             return;
         }
