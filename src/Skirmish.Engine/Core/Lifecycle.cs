@@ -235,6 +235,10 @@ internal sealed class Lifecycle
         bool now = obj.ActiveSelf && parentActive;
         bool was = obj.ActiveInHierarchy;
         obj.ActiveInHierarchy = now;
+        if (now != was)
+        {
+            TagStamp.Touch(obj);
+        }
         if (!obj.IsTemplate && !Building && !obj.IsDestroyed)
         {
             if (now)

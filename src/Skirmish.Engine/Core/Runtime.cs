@@ -249,6 +249,14 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>
+    /// A number that changes whenever what <see cref="FindGameObjectsWithTag(string)"/> returns
+    /// for <paramref name="tag"/> may change, or the position of a root object with the tag:
+    /// objects tagged, untagged, made, destroyed, switched on or off, re-parented, root objects
+    /// moved. A cache of the tagged objects and their root positions is exact while it holds.
+    /// </summary>
+    public long TagVersion(string tag) => Objects.Tags.Version(tag);
+
     /// <summary>Number of active objects tagged <paramref name="tag"/>.</summary>
     public int CountWithTag(string tag)
     {

@@ -60,6 +60,9 @@ public sealed class SceneObject
     /// <summary>Components in the order they were added (the transform first).</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The change count of the object's tag, while the object is in the tag index.</summary>
+    internal TagStamp? Stamp { get; set; }
+
     /// <summary>The object's tag; "Untagged" by default.</summary>
     public string Tag
     {

@@ -4,8 +4,14 @@ namespace Skirmish.Engine;
 internal sealed class TagIndex
 {
     private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TagStamp> stamps = new(StringComparer.Ordinal);
 
-    public void Add(SceneObject obj) => Insert(List(obj.Tag), obj);
+    public void Add(SceneObject obj)
+    {
+        Insert(List(obj.Tag), obj);
+        obj.Stamp = Stamp(obj.Tag);
+        obj.Stamp.Changes++;
+    }
 
     public void Remove(SceneObject obj)
     {
@@ -16,6 +22,11 @@ internal sealed class TagIndex
             {
                 list.RemoveAt(i);
             }
+        }
+        if (obj.Stamp != null)
+        {
+            obj.Stamp.Changes++;
+            obj.Stamp = null;
         }
     }
 
@@ -30,7 +41,13 @@ internal sealed class TagIndex
             }
         }
         Insert(List(to), obj);
+        Stamp(from).Changes++;
+        obj.Stamp = Stamp(to);
+        obj.Stamp.Changes++;
     }
+
+    /// <summary>Changes so far to the objects with the tag (see <see cref="Runtime.TagVersion"/>).</summary>
+    public long Version(string tag) => stamps.TryGetValue(tag, out var s) ? s.Changes : 0;
 
     /// <summary>Every object with the tag, active or not, in creation order (do not modify).</summary>
     public List<SceneObject>? All(string tag) => byTag.TryGetValue(tag, out var list) ? list : null;
@@ -43,6 +60,16 @@ internal sealed class TagIndex
             byTag[tag] = list;
         }
         return list;
+    }
+
+    private TagStamp Stamp(string tag)
+    {
+        if (!stamps.TryGetValue(tag, out var stamp))
+        {
+            stamp = new TagStamp();
+            stamps[tag] = stamp;
+        }
+        return stamp;
     }
 
     private static void Insert(List<SceneObject> list, SceneObject obj)

@@ -47,7 +47,15 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+            if (parent == null)
+            {
+                TagStamp.Touch(SceneObject);
+            }
+        }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
@@ -270,6 +278,7 @@ public sealed class Transform : Component
             localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
+        TagStamp.Touch(SceneObject);
         SceneObject.ParentChanged(old?.SceneObject, newParent?.SceneObject);
     }
 

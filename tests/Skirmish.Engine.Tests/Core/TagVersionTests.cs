@@ -1,0 +1,77 @@
+using System.Numerics;
+using Skirmish.Engine.Hosting;
+
+namespace Skirmish.Engine.Tests.Core;
+
+public class TagVersionTests
+{
+    // Every change that can alter a tag query's answer, or where a tagged root stands.
+    public static TheoryData<string> Changes => new()
+    {
+        "root moved",
+        "root moved through world position",
+        "switched off",
+        "parent switched off",
+        "retagged away",
+        "another object tagged",
+        "destroyed at end of frame",
+        "destroyed at once",
+        "parented",
+        "unparented",
+        "copied",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void ChangesTheTagsVersion(string change)
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var holder = rt.CreateObject("holder");
+        var root = rt.CreateObject("root");
+        root.Tag = "Enemy";
+        var child = rt.CreateObject("child", holder.Transform);
+        child.Tag = "Enemy";
+        var other = rt.CreateObject("other");
+        long before = rt.TagVersion("Enemy");
+
+        switch (change)
+        {
+            case "root moved": root.Transform.LocalPosition = new Vector3(1f, 0f, 0f); break;
+            case "root moved through world position": root.Transform.Position = new Vector3(0f, 0f, 2f); break;
+            case "switched off": root.SetActive(false); break;
+            case "parent switched off": holder.SetActive(false); break;
+            case "retagged away": root.Tag = "Friend"; break;
+            case "another object tagged": other.Tag = "Enemy"; break;
+            case "destroyed at end of frame": rt.Destroy(root); host.Step(); break;
+            case "destroyed at once": rt.DestroyImmediate(child); break;
+            case "parented": root.Transform.SetParent(holder.Transform); break;
+            case "unparented": child.Transform.SetParent(null); break;
+            case "copied": rt.Instantiate(root); break;
+        }
+
+        Assert.NotEqual(before, rt.TagVersion("Enemy"));
+    }
+
+    [Fact]
+    public void TurnsAndOtherTagsLeaveItAlone()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var soldier = rt.CreateObject("soldier");
+        soldier.Tag = "Enemy";
+        var bar = rt.CreateObject("bar", soldier.Transform);
+        var friend = rt.CreateObject("friend");
+        friend.Tag = "Friend";
+        long before = rt.TagVersion("Enemy");
+
+        soldier.Transform.LookAt(new Vector3(3f, 0f, 4f));
+        bar.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        bar.SetActive(false);
+        friend.Transform.Position = new Vector3(5f, 0f, 5f);
+        rt.CreateObject("body");
+
+        Assert.Equal(before, rt.TagVersion("Enemy"));
+        Assert.Equal(0, rt.TagVersion("never used"));
+    }
+}
