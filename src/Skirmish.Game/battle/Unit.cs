@@ -5,6 +5,9 @@ using Skirmish.Engine.Animation;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Effects;
 using Skirmish.Engine.Navigation;
+using Skirmish.Engine.Physics;
+using Skirmish.Engine.Timing;
+using Skirmish.Game.battle.targeting;
 
 namespace Skirmish.Game.battle;
 
@@ -15,6 +18,24 @@ namespace Skirmish.Game.battle;
 /// </summary>
 public sealed class Unit : Behaviour
 {
+    /// <summary>Name of the health display child.</summary>
+    public const string HealthName = "Health";
+
+    /// <summary>Name of the health display's bar, a child of <see cref="HealthName"/>.</summary>
+    public const string HealthbarName = "Healthbar";
+
+    /// <summary>Name of the optional dust child.</summary>
+    public const string DustName = "dust";
+
+    /// <summary>Name of the optional possession camera child.</summary>
+    public const string CameraName = "Camera";
+
+    /// <summary>Logged when the possession camera child is found switched off.</summary>
+    public const string TryToAttackLine = "try to attack";
+
+    private const string Attacking = "Attacking";
+    private const string Running = "Running";
+
     /// <summary>Current health; the template value is full health. Attackers lower it.</summary>
     public float lives;
 
@@ -36,6 +57,12 @@ public sealed class Unit : Behaviour
     /// <summary>Spread attackers over the enemies instead of taking the nearest.</summary>
     public bool spread;
 
+    /// <summary>In spread mode, how many non-archer allies may already have an enemy before this soldier passes it over; only ever raised.</summary>
+    public int maxAlliesPerEnemy;
+
+    /// <summary>Set when the death sequence starts.</summary>
+    public bool dead;
+
     internal NavigationAgent? agent;
     internal SceneObject? health;
     internal SceneObject? healthbar;
@@ -46,22 +73,291 @@ public sealed class Unit : Behaviour
     internal Vector3 randomTarget;
     internal WalkArea? area;
     internal ParticleEffect? dustEffect;
-    internal int maxAlliesPerEnemy;
-    internal bool dead;
 
     private Transform? target;
+    private Unit? targetUnit;
+    private TargetSearch? search;
+    private HealthBarDisplay? slider;
+    private SceneObject? possessionCamera;
+    private bool cameraReported;
 
-    /// <summary>The soldier being chased or attacked, or null.</summary>
+    /// <summary>The soldier being chased or attacked, or null. A destroyed one counts as none.</summary>
     public Transform? currentTarget
     {
         get => target;
-        set => target = value;
+        set
+        {
+            if (!ReferenceEquals(target, value))
+            {
+                Search.Attackers.Retarget(this, target, value);
+                target = value;
+                targetUnit = null;
+            }
+        }
+    }
+
+    private TargetSearch Search => search ??= Runtime.GetSystem<TargetSearch>();
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        if (GetComponent<Archer>() != null || Tag == Tags.Enemy)
+        {
+            spread = false;
+        }
+        source = GetComponent<AudioSource>();
+        maxAlliesPerEnemy = 1;
+        agent = GetComponent<NavigationAgent>();
+        animator = GetComponent<Animator>();
+        health = Transform.Find(HealthName)?.SceneObject;
+        healthbar = health?.Transform.Find(HealthbarName)?.SceneObject;
+        health?.SetActive(false);
+        slider = healthbar?.GetComponent<HealthBarDisplay>();
+        if (slider != null)
+        {
+            slider.MaxValue = lives;
+        }
+        startLives = lives;
+        defaultStoppingDistance = agent?.StoppingDistance ?? 0f;
+        dustEffect = Transform.Find(DustName)?.SceneObject.GetComponent<ParticleEffect>();
+        area = Runtime.GetSystem<WalkAreas>().First();
+        possessionCamera = Transform.Find(CameraName)?.SceneObject;
+        if (agent == null || animator == null || source == null)
+        {
+            // Without these the soldier can neither move nor be shown fighting: say so once and stand aside.
+            Runtime.Log.Error($"Unit on '{Name}' needs a navigation agent, an animator and an audio source; it stays out of the battle.");
+            Enabled = false;
+        }
+        else if (slider == null)
+        {
+            Runtime.Log.Error($"Unit on '{Name}' has no \"{HealthName}\" child with a \"{HealthbarName}\" bar; it fights without a health display.");
+        }
+    }
+
+    /// <inheritdoc />
+    public override void FixedUpdate()
+    {
+        ShowHealth();
+        ReportCamera();
+        if (target != null && target.IsDestroyed)
+        {
+            currentTarget = null;
+        }
+        if (target == null && Runtime.CountWithTag(attackTag) > 0)
+        {
+            currentTarget = findCurrentTarget();
+        }
+        if (lives < 1f && !dead)
+        {
+            StartCoroutine(die());
+        }
+        var anim = animator!;
+        if (dustEffect != null)
+        {
+            if (!anim.GetBool(Attacking) && !dustEffect.IsPlaying)
+            {
+                dustEffect.Play();
+            }
+            if (dustEffect.IsPlaying && anim.GetBool(Attacking))
+            {
+                dustEffect.Stop();
+            }
+        }
+        if (target == null)
+        {
+            walkRandomly();
+            return;
+        }
+        Chase(anim, target);
+    }
+
+    /// <summary>The target this soldier should take now (see <see cref="ITargetSearch.FindTarget"/>).</summary>
+    public Transform? findCurrentTarget() => Search.Strategy.FindTarget(this);
+
+    /// <summary>Whether fewer than <see cref="maxAlliesPerEnemy"/> non-archer allies already have <paramref name="target"/>.</summary>
+    public bool canAttack(Transform target) => Search.Strategy.CanAttack(this, target);
+
+    /// <summary>With nobody to fight: walks to random points of the walk area, a new one each time it gets near.</summary>
+    public void walkRandomly()
+    {
+        if (area == null)
+        {
+            return;
+        }
+        try
+        {
+            var nav = agent!;
+            if (nav.StoppingDistance > 2f)
+            {
+                nav.StoppingDistance = 2f;
+            }
+            if (randomTarget.LengthSquared() < 1e-10f)
+            {
+                randomTarget = getRandomPosition(area);
+            }
+            else if (Vector3.Distance(Transform.Position, randomTarget) < 3f)
+            {
+                randomTarget = getRandomPosition(area);
+            }
+            if (randomTarget.LengthSquared() < 1e-10f)
+            {
+                return;
+            }
+            if (animator!.GetBool(Attacking))
+            {
+                animator.SetBool(Attacking, false);
+                PlayClip(runAudio);
+            }
+            nav.IsStopped = false;
+            nav.SetDestination(randomTarget);
+        }
+        catch (Exception)
+        {
+            // Wandering is a nicety; a failure here must not stop the soldier's step.
+        }
+    }
+
+    /// <summary>A random point on whatever lies in <paramref name="area"/>, found by a ray straight down; zero when the ray hits nothing.</summary>
+    public Vector3 getRandomPosition(WalkArea area)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        var rng = Runtime.Random;
+        float dx = rng.Range(-area.area.X / 2f, area.area.X / 2f);
+        float dz = rng.Range(-area.area.Z / 2f, area.area.Z / 2f);
+        var from = new Vector3(area.center.X + dx, area.center.Y + area.area.Y / 2f, area.center.Z + dz);
+        return Physics.Raycast(Runtime, from, -Vector3.UnitY, out var hit, area.area.Y) ? hit.Point : Vector3.Zero;
     }
 
     /// <summary>The death sequence: leaves the fallen body and removes the soldier at the end of the frame.</summary>
     public IEnumerator die()
     {
         dead = true;
-        yield break;
+        if (ragdoll != null)
+        {
+            Runtime.Instantiate(ragdoll, Transform.Position, Transform.Rotation);
+        }
+        yield return new WaitForEndOfFrame();
+        Runtime.Destroy(SceneObject);
+    }
+
+    /// <inheritdoc />
+    public override void OnDestroy()
+    {
+        if (target != null)
+        {
+            Search.Attackers.Retarget(this, target, null);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnCopied(CopyMap map)
+    {
+        // The copy took the field as it was; tell the table about the copy too.
+        if (target != null)
+        {
+            Search.Attackers.Retarget(this, null, target);
+        }
+    }
+
+    private void ShowHealth()
+    {
+        if (lives == startLives)
+        {
+            return;
+        }
+        var h = health;
+        var bar = slider;
+        if (h == null || bar == null)
+        {
+            return;
+        }
+        if (!h.ActiveSelf)
+        {
+            h.SetActive(true);
+        }
+        var cam = Runtime.MainCamera;
+        if (cam != null)
+        {
+            var p = Transform.Position;
+            h.Transform.LookAt(2f * p - cam.Transform.Position);
+            if (bar.Value != lives)
+            {
+                bar.Value = lives;
+            }
+        }
+    }
+
+    // Told once each time the camera is found switched off, not every step: a line per
+    // soldier per step would flood the log file once possession ends.
+    private void ReportCamera()
+    {
+        var cam = possessionCamera;
+        if (cam == null || cam.IsDestroyed)
+        {
+            return;
+        }
+        if (cam.ActiveSelf)
+        {
+            cameraReported = false;
+        }
+        else if (!cameraReported)
+        {
+            cameraReported = true;
+            Runtime.Log.Info(TryToAttackLine);
+        }
+    }
+
+    private void Chase(Animator anim, Transform enemy)
+    {
+        var nav = agent!;
+        if (nav.StoppingDistance != defaultStoppingDistance)
+        {
+            nav.StoppingDistance = defaultStoppingDistance;
+        }
+        nav.IsStopped = false;
+        var there = enemy.Position;
+        nav.SetDestination(there);
+        var here = Transform.Position;
+        float d = Vector3.Distance(there, here);
+        float reach = nav.StoppingDistance;
+        if (d <= reach)
+        {
+            Transform.LookAt(new Vector3(there.X, here.Y, there.Z));
+            anim.SetBool(Attacking, true);
+            anim.Play(Attacking);
+            PlayClip(attackAudio);
+            var victim = TargetUnit(enemy);
+            if (victim != null)
+            {
+                victim.lives -= Runtime.Time.DeltaTime * damage;
+            }
+        }
+        if (d > reach && anim.GetBool(Attacking))
+        {
+            anim.SetBool(Attacking, false);
+            anim.SetBool(Running, true);
+            PlayClip(runAudio);
+        }
+    }
+
+    private Unit? TargetUnit(Transform enemy)
+    {
+        var u = targetUnit;
+        if (u == null || u.IsDestroyed || !ReferenceEquals(u.Transform, enemy))
+        {
+            u = enemy.SceneObject.GetComponent<Unit>();
+            targetUnit = u;
+        }
+        return u;
+    }
+
+    private void PlayClip(AudioClip? clip)
+    {
+        var s = source!;
+        if (!ReferenceEquals(s.Clip, clip))
+        {
+            s.Clip = clip;
+            s.Play();
+        }
     }
 }

@@ -1,0 +1,304 @@
+using System.Numerics;
+using Skirmish.Engine;
+
+namespace Skirmish.Game.battle.targeting;
+
+/// <summary>
+/// The active objects with one tag, as the scene search lists them, with their positions
+/// sorted into a flat grid over x and z. It is rebuilt only when the runtime's version of
+/// the tag moves, so every answer is the one a pass over the live objects would give.
+/// Objects that are not roots (their position follows a parent) and far-off or broken
+/// positions are kept beside the grid and read live.
+/// </summary>
+internal sealed class TagSnapshot
+{
+    private const float FarAway = 1e15f;
+
+    private readonly string tag;
+    private readonly List<SceneObject> found = new();
+    private long version = long.MinValue;
+
+    // Grid entries, sorted by cell.
+    private Transform[] gridTransforms = Array.Empty<Transform>();
+    private Vector3[] gridPositions = Array.Empty<Vector3>();
+    private long[] gridIds = Array.Empty<long>();
+    private int[] cellStart = new int[2];
+    private int[] cellOf = Array.Empty<int>();
+    private int[] fill = Array.Empty<int>();
+    private int gridCount;
+    private Transform[] stagedTransforms = Array.Empty<Transform>();
+    private Vector3[] stagedPositions = Array.Empty<Vector3>();
+    private long[] stagedIds = Array.Empty<long>();
+    private int columns, rows;
+    private float minX, minZ, cell, inverseCell, margin;
+
+    // Entries beside the grid.
+    private Transform[] looseTransforms = Array.Empty<Transform>();
+    private Vector3[] loosePositions = Array.Empty<Vector3>();
+    private bool[] looseLive = Array.Empty<bool>();
+    private long[] looseIds = Array.Empty<long>();
+    private int looseCount;
+
+    public TagSnapshot(string tag) => this.tag = tag;
+
+    /// <summary>Number of active objects with the tag.</summary>
+    public int Count => gridCount + looseCount;
+
+    internal int GridCount => gridCount;
+
+    internal int LooseCount => looseCount;
+
+    /// <summary>The transform behind a handle given to a visitor.</summary>
+    public Transform TransformOf(int handle) => handle < gridCount ? gridTransforms[handle] : looseTransforms[handle - gridCount];
+
+    /// <summary>Brings the snapshot up to date if anything with the tag may have changed.</summary>
+    public void Refresh(Runtime runtime)
+    {
+        long now = runtime.TagVersion(tag);
+        if (now == version)
+        {
+            return;
+        }
+        Build(runtime);
+        version = now;
+    }
+
+    /// <summary>
+    /// Shows the visitor every entry that could beat its best so far: the loose ones, then
+    /// the grid ring by ring outward from <paramref name="q"/>, until no unseen cell can
+    /// hold an entry nearer than the visitor's bound.
+    /// </summary>
+    public void Visit<T>(Vector3 q, ref T visitor) where T : struct, ISnapshotVisitor
+    {
+        for (int j = 0; j < looseCount; j++)
+        {
+            var p = looseLive[j] ? looseTransforms[j].Position : loosePositions[j];
+            visitor.Visit(p, looseIds[j], gridCount + j);
+        }
+        if (gridCount == 0)
+        {
+            return;
+        }
+        int cx = ColumnOf(q.X), cz = RowOf(q.Z);
+        int reach = Math.Max(Math.Max(cx, columns - 1 - cx), Math.Max(cz, rows - 1 - cz));
+        for (int r = 0; r <= reach; r++)
+        {
+            VisitRing(cx, cz, r, ref visitor);
+            float gap = Gap(q, cx, cz, r);
+            if (float.IsPositiveInfinity(gap))
+            {
+                return;
+            }
+            float bound = visitor.Bound;
+            // Margins cover rounding in the cell arithmetic and in the distances themselves.
+            if (gap - margin > bound + bound * 1e-5f)
+            {
+                return;
+            }
+        }
+    }
+
+    private void VisitRing<T>(int cx, int cz, int r, ref T visitor) where T : struct, ISnapshotVisitor
+    {
+        if (r == 0)
+        {
+            VisitCell(cx, cz, ref visitor);
+            return;
+        }
+        int x0 = Math.Max(cx - r, 0), x1 = Math.Min(cx + r, columns - 1);
+        if (cz - r >= 0)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                VisitCell(x, cz - r, ref visitor);
+            }
+        }
+        if (cz + r < rows)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                VisitCell(x, cz + r, ref visitor);
+            }
+        }
+        int z0 = Math.Max(cz - r + 1, 0), z1 = Math.Min(cz + r - 1, rows - 1);
+        if (cx - r >= 0)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                VisitCell(cx - r, z, ref visitor);
+            }
+        }
+        if (cx + r < columns)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                VisitCell(cx + r, z, ref visitor);
+            }
+        }
+    }
+
+    private void VisitCell<T>(int x, int z, ref T visitor) where T : struct, ISnapshotVisitor
+    {
+        int c = z * columns + x;
+        int end = cellStart[c + 1];
+        for (int i = cellStart[c]; i < end; i++)
+        {
+            visitor.Visit(gridPositions[i], gridIds[i], i);
+        }
+    }
+
+    /// <summary>Smallest distance over x and z from q to a cell outside ring r; infinity when the rings cover the grid.</summary>
+    private float Gap(Vector3 q, int cx, int cz, int r)
+    {
+        float gap = float.PositiveInfinity;
+        if (cx - r > 0)
+        {
+            gap = MathF.Min(gap, q.X - (minX + (cx - r) * cell));
+        }
+        if (cx + r < columns - 1)
+        {
+            gap = MathF.Min(gap, minX + (cx + r + 1) * cell - q.X);
+        }
+        if (cz - r > 0)
+        {
+            gap = MathF.Min(gap, q.Z - (minZ + (cz - r) * cell));
+        }
+        if (cz + r < rows - 1)
+        {
+            gap = MathF.Min(gap, minZ + (cz + r + 1) * cell - q.Z);
+        }
+        return gap;
+    }
+
+    private int ColumnOf(float x)
+    {
+        float f = (x - minX) * inverseCell;
+        return f >= columns ? columns - 1 : f > 0f ? (int)f : 0;
+    }
+
+    private int RowOf(float z)
+    {
+        float f = (z - minZ) * inverseCell;
+        return f >= rows ? rows - 1 : f > 0f ? (int)f : 0;
+    }
+
+    private void Build(Runtime runtime)
+    {
+        runtime.FindGameObjectsWithTag(tag, found);
+        int n = found.Count;
+        if (gridTransforms.Length < n)
+        {
+            int size = Math.Max(n, gridTransforms.Length * 2);
+            gridTransforms = new Transform[size];
+            gridPositions = new Vector3[size];
+            gridIds = new long[size];
+            cellOf = new int[size];
+            stagedTransforms = new Transform[size];
+            stagedPositions = new Vector3[size];
+            stagedIds = new long[size];
+            looseTransforms = new Transform[size];
+            loosePositions = new Vector3[size];
+            looseLive = new bool[size];
+            looseIds = new long[size];
+        }
+        int oldGrid = gridCount, oldLoose = looseCount;
+        // Roots with sane positions go to the grid (staged in scene order), the rest beside it.
+        gridCount = 0;
+        looseCount = 0;
+        float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            var o = found[i];
+            var t = o.Transform;
+            var p = t.Position;
+            bool root = t.Parent == null;
+            if (root && MathF.Abs(p.X) < FarAway && MathF.Abs(p.Z) < FarAway && float.IsFinite(p.Y))
+            {
+                stagedTransforms[gridCount] = t;
+                stagedPositions[gridCount] = p;
+                stagedIds[gridCount] = o.Id;
+                gridCount++;
+                x0 = MathF.Min(x0, p.X);
+                x1 = MathF.Max(x1, p.X);
+                z0 = MathF.Min(z0, p.Z);
+                z1 = MathF.Max(z1, p.Z);
+            }
+            else
+            {
+                looseTransforms[looseCount] = t;
+                loosePositions[looseCount] = p;
+                looseLive[looseCount] = !root;
+                looseIds[looseCount] = o.Id;
+                looseCount++;
+            }
+        }
+        found.Clear();
+        Layout(x0, x1, z0, z1);
+        if (oldGrid > gridCount)
+        {
+            Array.Clear(gridTransforms, gridCount, oldGrid - gridCount);
+        }
+        if (oldLoose > looseCount)
+        {
+            Array.Clear(looseTransforms, looseCount, oldLoose - looseCount);
+        }
+        // Drop references the staging no longer needs, so removed soldiers can be collected.
+        Array.Clear(stagedTransforms, 0, gridCount);
+    }
+
+    private void Layout(float x0, float x1, float z0, float z1)
+    {
+        int n = gridCount;
+        if (n == 0)
+        {
+            columns = rows = 1;
+            cellStart = new int[2];
+            return;
+        }
+        float w = x1 - x0, h = z1 - z0;
+        // About two entries to a cell, whatever the shape of the crowd.
+        cell = MathF.Max(MathF.Max(MathF.Sqrt(2f * w * h / n), 2f * MathF.Max(w, h) / n), 1e-3f);
+        columns = Math.Clamp((int)(w / cell) + 1, 1, 4096);
+        rows = Math.Clamp((int)(h / cell) + 1, 1, 4096);
+        while ((long)columns * rows > 4L * n + 64)
+        {
+            cell *= 1.5f;
+            columns = Math.Clamp((int)(w / cell) + 1, 1, 4096);
+            rows = Math.Clamp((int)(h / cell) + 1, 1, 4096);
+        }
+        minX = x0;
+        minZ = z0;
+        inverseCell = 1f / cell;
+        margin = cell * 0.01f + 1e-5f * (MathF.Abs(x0) + MathF.Abs(z0) + w + h + 1f);
+        int cells = columns * rows;
+        if (cellStart.Length < cells + 1)
+        {
+            cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
+        }
+        Array.Clear(cellStart, 0, cells + 1);
+        for (int i = 0; i < n; i++)
+        {
+            var p = stagedPositions[i];
+            int c = RowOf(p.Z) * columns + ColumnOf(p.X);
+            cellOf[i] = c;
+            cellStart[c + 1]++;
+        }
+        for (int c = 0; c < cells; c++)
+        {
+            cellStart[c + 1] += cellStart[c];
+        }
+        // Counting sort; within a cell entries keep scene order.
+        if (fill.Length < cells)
+        {
+            fill = new int[cellStart.Length];
+        }
+        cellStart.AsSpan(0, cells).CopyTo(fill);
+        for (int i = 0; i < n; i++)
+        {
+            int at = fill[cellOf[i]]++;
+            gridTransforms[at] = stagedTransforms[i];
+            gridPositions[at] = stagedPositions[i];
+            gridIds[at] = stagedIds[i];
+        }
+    }
+}
