@@ -16,6 +16,7 @@ public static class GameScenes
         list.AddDemo("Engine test", EngineTestScene.Build);
         list.AddDemo("Widget test", WidgetTestScene.Build);
         list.AddDemo("Crowd test", CrowdTestScene.Build);
+        list.AddDemo("Skirmish test", SkirmishTestScene.Build);
         return list;
     }
 }

@@ -91,7 +91,7 @@ public sealed class TroopTemplateTests : IDisposable
         Assert.Null(body.GetComponent<Unit>());
         Assert.Null(body.GetComponent<Collider>());
         Assert.Equal(SoldierAnimations.FallenState, body.GetComponent<Animator>()!.Controller!.DefaultState!.Name);
-        //DP Assert.Equal(FallenBodyTemplate.Lifetime, body.GetComponent<DeleteParticles>()!.lifetime);
+        Assert.Equal(FallenBodyTemplate.Lifetime, body.GetComponent<DeleteParticles>()!.lifetime);
         Assert.Equal(Runtime.GetSystem<SoundBank>().Get(SoundBank.Fall), body.GetComponent<AudioSource>()!.Clip);
     }
 

@@ -1,12 +1,13 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Audio;
+using Skirmish.Game.battle;
 using Skirmish.Game.content.soldiers;
 
 namespace Skirmish.Game.content.troops;
 
 /// <summary>
 /// The fallen body a soldier leaves: its rig dropping once into the fallen pose where the
-/// soldier stood, with a thud, cleared away after <see cref="Lifetime"/> seconds.
+/// soldier stood, with a thud, cleared away by <see cref="DeleteParticles"/> after <see cref="Lifetime"/> seconds.
 /// </summary>
 public static class FallenBodyTemplate
 {
@@ -30,5 +31,6 @@ public static class FallenBodyTemplate
         source.SpatialBlend = 1f;
         source.Volume = 0.8f;
         source.Pitch = Math.Clamp(kind.SoundPitch, 0.8f, 1.2f);
+        root.AddComponent<DeleteParticles>().lifetime = Lifetime;
     }
 }
