@@ -18,7 +18,7 @@ internal static class GridShaping
                 {
                     int nx = x + NavigationGrid.Dx[k], nz = z + NavigationGrid.Dz[k];
                     // Cells beside a step too high are edges; cells beside unwalkable ones are not, as those are edges already.
-                    edge = nx < 0 || nz < 0 || nx >= w || nz >= d || (raw[nz * w + nx] && MathF.Abs(g.Height[nz * w + nx] - g.Height[c]) > step);
+                    edge = nx < 0 || nz < 0 || nx >= w || nz >= d || (raw[nz * w + nx] && MathF.Abs(g.Cells[nz * w + nx].Height - g.Cells[c].Height) > step);
                 }
                 dist[c] = edge ? 0f : float.PositiveInfinity;
             }
@@ -81,7 +81,7 @@ internal static class GridShaping
                         continue;
                     }
                     int n = nz * w + nx;
-                    if (!raw[n] || MathF.Abs(g.Height[n] - g.Height[c]) > step)
+                    if (!raw[n] || MathF.Abs(g.Cells[n].Height - g.Cells[c].Height) > step)
                     {
                         continue;
                     }
@@ -92,7 +92,7 @@ internal static class GridShaping
                     }
                     links |= 1 << k;
                 }
-                g.Links[c] = (byte)links;
+                g.Cells[c].Links = (byte)links;
             }
         }
     }
@@ -100,28 +100,31 @@ internal static class GridShaping
     public static void Regions(NavigationGrid g, bool[] raw)
     {
         int n = g.Width * g.Depth;
-        Array.Fill(g.Region, -1);
+        for (int c = 0; c < n; c++)
+        {
+            g.Cells[c].Region = -1;
+        }
         var stack = new Stack<int>();
         int region = 0;
         for (int start = 0; start < n; start++)
         {
-            if (g.Region[start] >= 0 || !raw[start])
+            if (g.Cells[start].Region >= 0 || !raw[start])
             {
                 continue;
             }
-            g.Region[start] = region;
+            g.Cells[start].Region = region;
             stack.Push(start);
             while (stack.Count > 0)
             {
                 int c = stack.Pop();
                 for (int k = 0; k < 8; k++)
                 {
-                    if ((g.Links[c] & (1 << k)) != 0)
+                    if ((g.Cells[c].Links & (1 << k)) != 0)
                     {
                         int m = c + NavigationGrid.Dx[k] + NavigationGrid.Dz[k] * g.Width;
-                        if (g.Region[m] < 0)
+                        if (g.Cells[m].Region < 0)
                         {
-                            g.Region[m] = region;
+                            g.Cells[m].Region = region;
                             stack.Push(m);
                         }
                     }

@@ -72,6 +72,29 @@ public sealed partial class NavigationAgent
         pathExact = exact;
     }
 
+    /// <summary>
+    /// Repairs the path for a destination that moved: when the new destination can be seen
+    /// from the last corner before it (or from the agent on its last leg), only the end
+    /// moves. A chased soldier keeps moving, and this spares a search each time.
+    /// </summary>
+    internal bool TryMoveEnd(NavigationGrid grid, int version, ref int cost)
+    {
+        if (!pathValid || !pathExact || cornerCount == 0 || gridVersion != version)
+        {
+            return false;
+        }
+        Vector3 anchor = cornerIndex < cornerCount - 1 ? corners[cornerCount - 2] : position;
+        int from = grid.CellAt(anchor.X, anchor.Z), to = grid.CellAt(destination.X, destination.Z);
+        if (!grid.Walkable(from) || !grid.Walkable(to) || grid.Cells[from].Region != grid.Cells[to].Region ||
+            !grid.LineClear(Flat(anchor), Flat(destination), ref cost))
+        {
+            return false;
+        }
+        corners[cornerCount - 1] = destination;
+        plannedFor = destination;
+        return true;
+    }
+
     /// <summary>Where the agent means to be after <paramref name="dt"/>, before other agents push it.</summary>
     internal Vector2 Steer(float dt)
     {

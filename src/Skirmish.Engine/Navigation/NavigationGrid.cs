@@ -18,9 +18,7 @@ internal sealed class NavigationGrid
         CellSize = cellSize;
         MinX = minX;
         MinZ = minZ;
-        Height = new float[width * depth];
-        Links = new byte[width * depth];
-        Region = new int[width * depth];
+        Cells = new GridCell[width * depth];
     }
 
     public int Width { get; }
@@ -28,14 +26,13 @@ internal sealed class NavigationGrid
     public float CellSize { get; }
     public float MinX { get; }
     public float MinZ { get; }
-    public float[] Height { get; }
-    public byte[] Links { get; }
-    public int[] Region { get; }
+    /// <summary>Height, links and region of each cell together, so reading a cell is one memory access.</summary>
+    public GridCell[] Cells { get; }
 
     /// <summary>True when every walkable cell has the same height (the usual battle ground), so heights need no blending.</summary>
     public bool Flat { get; set; }
 
-    public bool Walkable(int cell) => cell >= 0 && Region[cell] >= 0;
+    public bool Walkable(int cell) => cell >= 0 && Cells[cell].Region >= 0;
 
     public int CellAt(float x, float z)
     {
@@ -60,14 +57,14 @@ internal sealed class NavigationGrid
     /// <summary>Surface height at (x, z) inside a walkable cell, blended with linked neighbours so slopes read smooth.</summary>
     public float HeightAt(float x, float z, int cell)
     {
-        float h = Height[cell];
+        float h = Cells[cell].Height;
         if (Flat)
         {
             return h;
         }
         float fx = (x - MinX) / CellSize - 0.5f - cell % Width, fz = (z - MinZ) / CellSize - 0.5f - cell / Width;
         int bx = fx >= 0f ? 0 : 1, bz = fz >= 0f ? 2 : 3;
-        byte links = Links[cell];
+        byte links = Cells[cell].Links;
         if ((links & (1 << bx)) == 0 || (links & (1 << bz)) == 0)
         {
             return h;
@@ -77,7 +74,7 @@ internal sealed class NavigationGrid
         {
             return h;
         }
-        float hx = Height[cell + Dx[bx]], hz = Height[cell + Dz[bz] * Width], hd = Height[cell + Dx[bx] + Dz[bz] * Width];
+        float hx = Cells[cell + Dx[bx]].Height, hz = Cells[cell + Dz[bz] * Width].Height, hd = Cells[cell + Dx[bx] + Dz[bz] * Width].Height;
         float ax = MathF.Abs(fx), az = MathF.Abs(fz);
         return (h * (1f - ax) + hx * ax) * (1f - az) + (hz * (1f - ax) + hd * ax) * az;
     }
@@ -122,7 +119,7 @@ internal sealed class NavigationGrid
                 iz += sz;
                 tMaxZ += tdz;
             }
-            if ((Links[cell] & (1 << dir)) == 0)
+            if ((Cells[cell].Links & (1 << dir)) == 0)
             {
                 return false;
             }
@@ -167,7 +164,7 @@ internal sealed class NavigationGrid
                         continue;
                     }
                     int cell = gz * Width + gx;
-                    if (Region[cell] < 0 || (region >= 0 && Region[cell] != region))
+                    if (Cells[cell].Region < 0 || (region >= 0 && Cells[cell].Region != region))
                     {
                         continue;
                     }
@@ -182,4 +179,12 @@ internal sealed class NavigationGrid
         }
         return best;
     }
+}
+
+/// <summary>One cell of a <see cref="NavigationGrid"/>.</summary>
+internal struct GridCell
+{
+    public float Height;
+    public int Region;
+    public byte Links;
 }

@@ -130,7 +130,10 @@ internal static class NavigationGridBuilder
     {
         int n = g.Width * g.Depth;
         var raw = new bool[n];
-        Array.Fill(g.Height, float.NegativeInfinity);
+        for (int c = 0; c < n; c++)
+        {
+            g.Cells[c].Height = float.NegativeInfinity;
+        }
         foreach (var c in ground)
         {
             int x0 = Math.Max(0, (int)((c.Min.X - g.MinX) / g.CellSize)), x1 = Math.Min(g.Width - 1, (int)((c.Max.X - g.MinX) / g.CellSize));
@@ -142,9 +145,9 @@ internal static class NavigationGridBuilder
                 {
                     int cell = z * g.Width + x;
                     var p = g.Center(cell);
-                    if (c.RaycastShape(new Vector3(p.X, top, p.Y), -Vector3.UnitY, 2e6f, out float t, out Vector3 normal) && top - t > g.Height[cell])
+                    if (c.RaycastShape(new Vector3(p.X, top, p.Y), -Vector3.UnitY, 2e6f, out float t, out Vector3 normal) && top - t > g.Cells[cell].Height)
                     {
-                        g.Height[cell] = top - t;
+                        g.Cells[cell].Height = top - t;
                         raw[cell] = normal.Y >= minNormalY - 1e-4f;
                     }
                 }
@@ -183,7 +186,7 @@ internal static class NavigationGridBuilder
             for (int x = x0; x <= x1; x++)
             {
                 int cell = z * g.Width + x;
-                float h = g.Height[cell];
+                float h = g.Cells[cell].Height;
                 if (!raw[cell] || max.Y < h + 0.05f || min.Y > h + agentHeight)
                 {
                     continue;
@@ -203,12 +206,12 @@ internal static class NavigationGridBuilder
     private static bool IsFlat(NavigationGrid g)
     {
         float? level = null;
-        for (int c = 0; c < g.Region.Length; c++)
+        for (int c = 0; c < g.Cells.Length; c++)
         {
-            if (g.Region[c] >= 0)
+            if (g.Cells[c].Region >= 0)
             {
-                level ??= g.Height[c];
-                if (g.Height[c] != level)
+                level ??= g.Cells[c].Height;
+                if (g.Cells[c].Height != level)
                 {
                     return false;
                 }

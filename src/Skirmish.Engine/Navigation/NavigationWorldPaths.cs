@@ -18,8 +18,11 @@ public sealed partial class NavigationWorld
             }
             a.RequestQueued = false;
             int cost = 0;
-            bool ok = Plan(a.CurrentPosition, a.Destination, ref cost, out bool exact);
-            a.SetPath(ok ? corners : null, exact, Version, grid);
+            if (grid == null || !a.TryMoveEnd(grid, Version, ref cost))
+            {
+                bool ok = Plan(a.CurrentPosition, a.Destination, ref cost, out bool exact);
+                a.SetPath(ok ? corners : null, exact, Version, grid);
+            }
             budget -= Math.Max(1, cost);
         }
     }
@@ -46,10 +49,10 @@ public sealed partial class NavigationWorld
             }
             startXZ = g.NearestInCell(sc, start.X, start.Z);
         }
-        int region = g.Region[sc];
+        int region = g.Cells[sc].Region;
         int gc = g.CellAt(goal.X, goal.Z);
         var goalXZ = new Vector2(goal.X, goal.Z);
-        if (!g.Walkable(gc) || g.Region[gc] != region)
+        if (!g.Walkable(gc) || g.Cells[gc].Region != region)
         {
             exact = false;
             gc = g.NearestWalkable(goal.X, goal.Z, GoalSearchDistance, region, ref cost);

@@ -59,7 +59,7 @@ internal sealed class PathFinder
         nodes[start].G = 0f;
         nodes[start].Seen = search;
         Push(Greed * Heuristic(start, gx, gz, grid.Width), 0f, start);
-        var links = grid.Links;
+        var cellsOf = grid.Cells;
         while (heapCount > 0)
         {
             var (_, _, c) = Pop();
@@ -74,7 +74,7 @@ internal sealed class PathFinder
             {
                 return true;
             }
-            byte l = links[c];
+            byte l = cellsOf[c].Links;
             float gc = node.G;
             for (int k = 0; k < 8; k++)
             {

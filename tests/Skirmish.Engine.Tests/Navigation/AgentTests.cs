@@ -151,6 +151,26 @@ public class AgentTests
     }
 
     [Fact]
+    public void DestinationMovedInSightOfTheLastCornerKeepsTheWayAround()
+    {
+        using var s = new NavigationScene();
+        s.Wall(Vector3.Zero, new Vector3(12f, 2f, 1f));
+        var agent = s.Agent(new Vector3(0f, 0f, -6f));
+        agent.SetDestination(new Vector3(0f, 0f, 6f));
+        s.Host.Step();
+        var before = Corners(agent);
+
+        agent.SetDestination(new Vector3(3f, 0f, 6f));
+        Assert.True(agent.PathPending);
+        s.Host.Step();
+        var after = Corners(agent);
+
+        Assert.True(before.Count >= 3, "the first path goes round the wall");
+        Assert.Equal(before.Skip(1).SkipLast(1), after.Skip(1).SkipLast(1));
+        Assert.Equal(new Vector3(3f, 0f, 6f), after[^1]);
+    }
+
+    [Fact]
     public void SameStartSameResult()
     {
         static List<Vector3> Run()
