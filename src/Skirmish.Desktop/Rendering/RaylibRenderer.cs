@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Skirmish.Engine;
 using Skirmish.Engine.Platform;
@@ -18,16 +17,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly HashSet<object> failedPainters = new(ReferenceEqualityComparer.Instance);
     private readonly MeshCache meshes = new();
     private readonly FontCache fonts;
+    private readonly Action paintWorld;
     private LitShader? shader;
     private ScenePass? scene;
     private DesktopFrame? frame;
     private string? capturePath;
+    private Runtime? drawing;
     private bool disposed;
 
     /// <summary>Creates a renderer; <paramref name="fontPath"/> picks a TrueType file instead of the system's.</summary>
     public RaylibRenderer(string? fontPath = null)
     {
         fonts = new FontCache(fontPath);
+        paintWorld = PaintWorld;
     }
 
     /// <summary>Painters called inside the 3D pass, after the opaque meshes.</summary>
@@ -94,13 +96,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
             if (world != null && camera != null)
             {
-                scene!.Draw(runtime, world, camera, background, f, () =>
-                {
-                    foreach (var p in worldPainters)
-                    {
-                        Paint(runtime, f, p, inWorld: true);
-                    }
-                });
+                drawing = runtime;
+                scene!.Draw(runtime, world, camera, background, f, paintWorld);
             }
             if (world != null)
             {
@@ -114,11 +111,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 string path = capturePath;
                 capturePath = null;
-                bool saved = Screenshot.Save(path);
-                LastCapture = (path, saved);
-                if (!saved)
+                string? problem = null;
+                try
                 {
-                    runtime.Log.Error($"Could not write the screenshot {path}.");
+                    if (!Screenshot.Save(path))
+                    {
+                        problem = "raylib could not export the image";
+                    }
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    problem = ex.Message;
+                }
+                LastCapture = (path, problem == null);
+                if (problem != null)
+                {
+                    runtime.Log.Error($"Could not write the screenshot {path}: {problem}.");
                 }
             }
         }
@@ -127,6 +135,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.EndDrawing();
             DrawCalls = f.DrawCalls;
             FramesDrawn++;
+        }
+    }
+
+    private void PaintWorld()
+    {
+        foreach (var p in worldPainters)
+        {
+            Paint(drawing!, frame!, p, inWorld: true);
         }
     }
 
@@ -161,6 +177,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         disposed = true;
+        // Painters may hold textures: free them while the GL context still exists.
+        foreach (var p in worldPainters.Cast<object>().Concat(overlayPainters).Distinct())
+        {
+            (p as IDisposable)?.Dispose();
+        }
         fonts.Dispose();
         scene?.Dispose();
         meshes.Dispose();
