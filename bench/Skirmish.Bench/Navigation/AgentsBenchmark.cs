@@ -20,6 +20,8 @@ internal static class AgentsBenchmark
 
     public static void Run(Action<string> print)
     {
+        // One untimed battle first, so the smallest size is not measured on code still warming up.
+        MeasureFrame(500);
         foreach (int n in new[] { 500, 1000, 2000 })
         {
             double us = MeasureFrame(n);
