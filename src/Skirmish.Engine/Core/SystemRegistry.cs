@@ -17,6 +17,12 @@ internal sealed class SystemRegistry
         {
             return (T)s;
         }
+        return Create<T>();
+    }
+
+    // Kept apart so the lookup above allocates nothing.
+    private T Create<T>() where T : EngineSystem, new()
+    {
         var sys = new T { Runtime = runtime };
         byType[typeof(T)] = sys;
         int i = ordered.FindIndex(o => o.Order > sys.Order);
