@@ -13,13 +13,11 @@ public sealed class BattleDeterminismTests
         for (int i = 0; i < MaxSteps && !battle.Over; i++)
         {
             battle.StepOnce();
-            hashes.Add(SoldierTrace(battle));
+            hashes.Add(SoldierState.Hash(battle));
         }
         Assert.True(battle.Over, "the battle did not end");
         return hashes;
     }
-
-    private static ulong SoldierTrace(SeededBattle battle) => SoldierState.Hash(battle);
 
     [Theory]
     [InlineData(7, false)]

@@ -20,8 +20,8 @@ public sealed class TargetSearchDifferentialTests
     {
         using var indexed = new SeededBattle(soldiers, seed, spread, scan: false, playerShare);
         using var scanned = new SeededBattle(soldiers, seed, spread, scan: true, playerShare);
-        var a = BattleTrace(indexed);
-        var b = BattleTrace(scanned);
+        var a = SoldierState.IndexOf(indexed);
+        var b = SoldierState.IndexOf(scanned);
         indexed.Release();
         scanned.Release();
 
@@ -65,8 +65,6 @@ public sealed class TargetSearchDifferentialTests
         }
         Assert.Equal(Errors(indexed), Errors(scanned));
     }
-
-    private static Dictionary<Skirmish.Engine.Transform, int> BattleTrace(SeededBattle battle) => SoldierState.IndexOf(battle);
 
     private static List<string> Errors(SeededBattle battle) =>
         battle.Host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
