@@ -87,7 +87,7 @@ internal sealed class ObjectCopier
             case SceneObject or Component:
                 return map.Map(value);
             case Delegate d:
-                return MapDelegate(d, map);
+                return map.MapDelegate(d);
             case Array array when array.Rank == 1:
             {
                 var clone = (Array)array.Clone();
@@ -116,27 +116,6 @@ internal sealed class ObjectCopier
             default:
                 return value;
         }
-    }
-
-    private static Delegate MapDelegate(Delegate d, CopyMap map)
-    {
-        var parts = d.GetInvocationList();
-        bool changed = false;
-        var mapped = new Delegate[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
-        {
-            var p = parts[i];
-            if (p.Target != null && map.Contains(p.Target))
-            {
-                mapped[i] = Delegate.CreateDelegate(p.GetType(), map.Map(p.Target)!, p.Method);
-                changed = true;
-            }
-            else
-            {
-                mapped[i] = p;
-            }
-        }
-        return changed ? Delegate.Combine(mapped)! : d;
     }
 
     private FieldInfo[] FieldsOf(Type type)

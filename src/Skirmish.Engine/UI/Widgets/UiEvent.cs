@@ -51,11 +51,11 @@ public sealed class UiEvent
         var copy = new UiEvent();
         foreach (var h in bound)
         {
-            copy.bound.Add(UiDelegates.Map(h, map));
+            copy.bound.Add(map.MapDelegate(h));
         }
         foreach (var h in added)
         {
-            copy.added.Add(UiDelegates.Map(h, map));
+            copy.added.Add(map.MapDelegate(h));
         }
         return copy;
     }

@@ -61,11 +61,11 @@ public sealed class UiEvent<T>
         var copy = new UiEvent<T>();
         foreach (var h in bound)
         {
-            copy.bound.Add(UiDelegates.Map(h, map));
+            copy.bound.Add(map.MapDelegate(h));
         }
         foreach (var h in added)
         {
-            copy.added.Add(UiDelegates.Map(h, map));
+            copy.added.Add(map.MapDelegate(h));
         }
         return copy;
     }
