@@ -46,7 +46,6 @@ public static class SkirmishTestScene
         surface.CellSize = 0.5f;
 
         Patch(runtime, assets, new Vector3(0f, 0.01f, 1f), new Vector3(34f, 0.01f, 18f), new Color(0.5f, 0.48f, 0.33f));
-        Patch(runtime, assets, new Vector3(-4f, 0.015f, -2f), new Vector3(10f, 0.01f, 6f), new Color(0.47f, 0.44f, 0.3f));
 
         var walk = runtime.CreateObject("Walk area").AddComponent<WalkArea>();
         walk.center = new Vector3(0f, 0f, 1f);
@@ -75,8 +74,8 @@ public static class SkirmishTestScene
 
         var cameraObject = runtime.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.Position = new Vector3(4f, 13f, -25f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 1.5f));
+        cameraObject.Transform.Position = new Vector3(2f, 8.5f, -16f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 1f));
         cameraObject.AddComponent<Camera>().FieldOfView = 50f;
 
         var music = runtime.CreateObject("Music");

@@ -10,7 +10,7 @@ namespace Skirmish.Game.content.troops;
 /// </summary>
 public static class TroopKinds
 {
-    /// <summary>Sword and buckler: steady, beats spears up close and skirmishers.</summary>
+    /// <summary>Sword and buckler, cheap and steady: cuts skirmishers down, but spears outreach it.</summary>
     public static TroopKind Swordsman { get; } = new()
     {
         Name = TroopNames.Swordsman,
@@ -27,13 +27,13 @@ public static class TroopKinds
         SoundSeed = 11,
     };
 
-    /// <summary>Long reach: many spears reach one big man at once.</summary>
+    /// <summary>Long reach, so the second rank fights too: beats swords and shields, falls to arrows.</summary>
     public static TroopKind Spearman { get; } = new()
     {
         Name = TroopNames.Spearman,
         EnemyName = TroopNames.EnemySpearman,
-        Lives = 90f,
-        Damage = 22f,
+        Lives = 85f,
+        Damage = 20f,
         Speed = 3.3f,
         Acceleration = 9f,
         Range = 2.3f,
@@ -45,13 +45,13 @@ public static class TroopKinds
         SoundSeed = 13,
     };
 
-    /// <summary>Shoots from far behind the line; weak once reached.</summary>
+    /// <summary>Shoots from far behind the line and wears down slow spears and brutes; weak once reached by skirmishers.</summary>
     public static TroopKind Archer { get; } = new()
     {
         Name = TroopNames.Archer,
         EnemyName = TroopNames.EnemyArcher,
-        Lives = 60f,
-        Damage = 12f,
+        Lives = 54f,
+        Damage = 15.5f,
         Speed = 3.2f,
         Acceleration = 9f,
         Range = 12f,
@@ -63,14 +63,14 @@ public static class TroopKinds
         SoundSeed = 23,
     };
 
-    /// <summary>Slow, hard to kill, holds the line.</summary>
+    /// <summary>Slow and hard to kill: holds against swords and skirmishers, broken by spears and brutes.</summary>
     public static TroopKind ShieldBearer { get; } = new()
     {
         Name = TroopNames.ShieldBearer,
         EnemyName = TroopNames.EnemyShieldBearer,
         Lives = 260f,
-        Damage = 12f,
-        Speed = 2.6f,
+        Damage = 16f,
+        Speed = 2.1f,
         Acceleration = 7f,
         Range = 1.3f,
         Weapon = RigWeapon.Sword,
@@ -84,13 +84,13 @@ public static class TroopKinds
         SoundSeed = 17,
     };
 
-    /// <summary>Heavy two-handed axe: slow and costly, crushes a line of swords.</summary>
+    /// <summary>Heavy two-handed axe, slow and costly: crushes swords, shields and skirmishers, falls to arrows.</summary>
     public static TroopKind Brute { get; } = new()
     {
         Name = TroopNames.Brute,
         EnemyName = TroopNames.EnemyBrute,
-        Lives = 340f,
-        Damage = 45f,
+        Lives = 240f,
+        Damage = 34f,
         Speed = 2.8f,
         Acceleration = 7f,
         Range = 1.6f,
@@ -103,15 +103,15 @@ public static class TroopKinds
         SoundSeed = 19,
     };
 
-    /// <summary>Light and fast: runs down archers, weak in a long fight.</summary>
+    /// <summary>Light and very fast: runs archers down before they can shoot much, loses any long fight.</summary>
     public static TroopKind Skirmisher { get; } = new()
     {
         Name = TroopNames.Skirmisher,
         EnemyName = TroopNames.EnemySkirmisher,
-        Lives = 55f,
+        Lives = 68f,
         Damage = 18f,
-        Speed = 5.5f,
-        Acceleration = 14f,
+        Speed = 7.5f,
+        Acceleration = 18f,
         Range = 1.2f,
         Weapon = RigWeapon.Sword,
         Helmet = false,
