@@ -28,10 +28,14 @@ internal sealed class ObjectRegistry
         removed++;
     }
 
-    /// <summary>Drops destroyed objects from the creation-ordered list.</summary>
+    /// <summary>
+    /// Drops destroyed objects from the creation-ordered list once they are a good share of
+    /// it: every reader skips destroyed objects, and a pass over tens of thousands of objects
+    /// for each fallen soldier would cost more than the step itself.
+    /// </summary>
     public void Compact()
     {
-        if (removed > 0)
+        if (removed > 64 && removed * 4 > all.Count)
         {
             all.RemoveAll(o => o.IsDestroyed);
             removed = 0;

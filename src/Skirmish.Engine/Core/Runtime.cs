@@ -214,7 +214,7 @@ public sealed class Runtime : IDisposable
         int n = 0;
         foreach (var o in list)
         {
-            if (o.ActiveInHierarchy)
+            if (o.ActiveInHierarchy && !o.IsDestroyed)
             {
                 n++;
             }
@@ -223,7 +223,7 @@ public sealed class Runtime : IDisposable
         int i = 0;
         foreach (var o in list)
         {
-            if (o.ActiveInHierarchy)
+            if (o.ActiveInHierarchy && !o.IsDestroyed)
             {
                 result[i++] = o;
             }
@@ -242,7 +242,7 @@ public sealed class Runtime : IDisposable
         }
         foreach (var o in list)
         {
-            if (o.ActiveInHierarchy)
+            if (o.ActiveInHierarchy && !o.IsDestroyed)
             {
                 results.Add(o);
             }
@@ -266,7 +266,7 @@ public sealed class Runtime : IDisposable
         {
             foreach (var o in list)
             {
-                if (o.ActiveInHierarchy)
+                if (o.ActiveInHierarchy && !o.IsDestroyed)
                 {
                     n++;
                 }
@@ -283,7 +283,7 @@ public sealed class Runtime : IDisposable
         {
             foreach (var o in list)
             {
-                if (o.ActiveInHierarchy)
+                if (o.ActiveInHierarchy && !o.IsDestroyed)
                 {
                     return o;
                 }

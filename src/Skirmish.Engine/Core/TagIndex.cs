@@ -5,6 +5,7 @@ internal sealed class TagIndex
 {
     private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TagStamp> stamps = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> deadByTag = new(StringComparer.Ordinal);
 
     public void Add(SceneObject obj)
     {
@@ -13,15 +14,23 @@ internal sealed class TagIndex
         obj.Stamp.Changes++;
     }
 
+    /// <summary>
+    /// Forgets a destroyed object. It stays in its list, skipped by every reader, until the
+    /// destroyed ones are a good share of the list; removing each at once would move the
+    /// whole list ("Untagged" holds nearly every object) for every part of a fallen soldier.
+    /// </summary>
     public void Remove(SceneObject obj)
     {
         if (byTag.TryGetValue(obj.Tag, out var list))
         {
-            int i = Find(list, obj.Id);
-            if (i >= 0)
+            deadByTag.TryGetValue(obj.Tag, out int dead);
+            dead++;
+            if (dead > 16 && dead * 4 > list.Count)
             {
-                list.RemoveAt(i);
+                list.RemoveAll(static o => o.IsDestroyed);
+                dead = 0;
             }
+            deadByTag[obj.Tag] = dead;
         }
         if (obj.Stamp != null)
         {
@@ -49,7 +58,7 @@ internal sealed class TagIndex
     /// <summary>Changes so far to the objects with the tag (see <see cref="Runtime.TagVersion"/>).</summary>
     public long Version(string tag) => stamps.TryGetValue(tag, out var s) ? s.Changes : 0;
 
-    /// <summary>Every object with the tag, active or not, in creation order (do not modify).</summary>
+    /// <summary>Every object with the tag, active or not, in creation order, destroyed ones among them (do not modify).</summary>
     public List<SceneObject>? All(string tag) => byTag.TryGetValue(tag, out var list) ? list : null;
 
     private List<SceneObject> List(string tag)
