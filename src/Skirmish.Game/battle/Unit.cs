@@ -80,6 +80,8 @@ public sealed class Unit : Behaviour
     private HealthBarDisplay? slider;
     private SceneObject? possessionCamera;
     private bool cameraReported;
+    private HealthFacing healthFacing;
+    private TargetFacing facing;
 
     /// <summary>The soldier being chased or attacked, or null. A destroyed one counts as none.</summary>
     public Transform? currentTarget
@@ -143,7 +145,7 @@ public sealed class Unit : Behaviour
         {
             currentTarget = null;
         }
-        if (target == null && Runtime.CountWithTag(attackTag) > 0)
+        if (target == null && Search.AnyWithTag(attackTag))
         {
             currentTarget = findCurrentTarget();
         }
@@ -154,11 +156,12 @@ public sealed class Unit : Behaviour
         var anim = animator!;
         if (dustEffect != null)
         {
-            if (!anim.GetBool(Attacking) && !dustEffect.IsPlaying)
+            bool attacking = anim.GetBool(Attacking);
+            if (!attacking && !dustEffect.IsPlaying)
             {
                 dustEffect.Play();
             }
-            if (dustEffect.IsPlaying && anim.GetBool(Attacking))
+            if (dustEffect.IsPlaying && attacking)
             {
                 dustEffect.Stop();
             }
@@ -278,8 +281,7 @@ public sealed class Unit : Behaviour
         var cam = Runtime.MainCamera;
         if (cam != null)
         {
-            var p = Transform.Position;
-            h.Transform.LookAt(2f * p - cam.Transform.Position);
+            healthFacing.Face(Transform, h.Transform, cam.Transform.Position);
             if (bar.Value != lives)
             {
                 bar.Value = lives;
@@ -322,7 +324,7 @@ public sealed class Unit : Behaviour
         float reach = nav.StoppingDistance;
         if (d <= reach)
         {
-            Transform.LookAt(new Vector3(there.X, here.Y, there.Z));
+            facing.Face(Transform, there);
             anim.SetBool(Attacking, true);
             anim.Play(Attacking);
             PlayClip(attackAudio);

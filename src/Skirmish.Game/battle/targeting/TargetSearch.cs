@@ -37,6 +37,9 @@ public sealed class TargetSearch : EngineSystem
         return Attackers.Count(target, allyTag ?? "");
     }
 
+    /// <summary>Whether any active object carries <paramref name="tag"/> (kept up to date without a pass over them).</summary>
+    public bool AnyWithTag(string tag) => Snapshot(tag ?? "").Count > 0;
+
     /// <summary>The up-to-date snapshot of the objects with <paramref name="tag"/>.</summary>
     internal TagSnapshot Snapshot(string tag)
     {
