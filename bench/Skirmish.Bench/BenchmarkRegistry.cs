@@ -13,6 +13,7 @@ internal static class BenchmarkRegistry
         ("render", Render.RenderBenchmark.Run),
         ("agents", Navigation.AgentsBenchmark.Run),
         ("raycast", Physics.RaycastBenchmark.Run),
+        ("battle", Battle.BattleBenchmark.Run),
     ];
 
     /// <summary>Names of every benchmark, in run order.</summary>
