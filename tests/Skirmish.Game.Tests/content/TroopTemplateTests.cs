@@ -177,6 +177,21 @@ public sealed class TroopTemplateTests : IDisposable
         host.ThrowIfErrors();
     }
 
+    [Fact]
+    public void EachTroopHasItsOwnButtonPictureDrawnOnce()
+    {
+        var pictures = Runtime.GetSystem<TroopPictures>();
+        var all = TroopNames.All.Select(pictures.Of).ToList();
+        Assert.Equal(all, TroopNames.All.Select(pictures.Of).ToList());
+        Assert.Equal(12, all.Select(p => Convert.ToBase64String(p.Pixels)).Distinct().Count());
+        foreach (var p in all)
+        {
+            Assert.Equal(1f, p.GetPixel(p.Width / 2, p.Height / 2).A, 2);
+            Assert.Equal(0f, p.GetPixel(0, 0).A, 2);
+        }
+        Assert.Throws<ArgumentException>(() => pictures.Of("Dragon"));
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var found = parent.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == name);

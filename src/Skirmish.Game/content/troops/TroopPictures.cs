@@ -66,7 +66,9 @@ public sealed class TroopPictures : EngineSystem
         var p = new Picture(Size, Size, "axe");
         float s = Size / 64f;
         p.StrokeLine(new Vector2(14, 54) * s, new Vector2(44, 16) * s, 5f * s, new Color(0.62f, 0.4f, 0.2f));
-        p.FillPolygon(new[] { new Vector2(36, 10) * s, new Vector2(56, 16) * s, new Vector2(52, 36) * s, new Vector2(40, 24) * s }, new Color(0.86f, 0.89f, 0.93f));
+        // A broad bearded blade across the top of the haft.
+        p.FillPolygon(new[] { new Vector2(37, 25) * s, new Vector2(45, 14) * s, new Vector2(53, 11) * s, new Vector2(60, 21) * s, new Vector2(57, 33) * s, new Vector2(48, 36) * s }, new Color(0.86f, 0.89f, 0.93f));
+        p.StrokeLine(new Vector2(53, 11) * s, new Vector2(48, 36) * s, 1.5f * s, new Color(0.55f, 0.6f, 0.68f));
         return p;
     }
 
