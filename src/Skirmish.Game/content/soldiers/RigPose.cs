@@ -32,6 +32,10 @@ public sealed class RigPose : Behaviour
 
     private RigAngles pose;
     private bool posed;
+    private RigAngles last;
+    private bool applied;
+    private float appliedScale;
+    private RigWeapon appliedKind;
     private Vector3 lastPosition;
     private bool measured;
     private float speed;
@@ -44,6 +48,7 @@ public sealed class RigPose : Behaviour
     {
         measured = false;
         posed = false;
+        applied = false;
     }
 
     /// <inheritdoc />
@@ -108,20 +113,52 @@ public sealed class RigPose : Behaviour
 
     private void Apply(in RigAngles p)
     {
-        Rig!.LocalPosition = new Vector3(0f, p.RigY * Scale, 0f);
-        Rig.LocalRotation = Angles.FromEuler(p.RigPitch, 0f, 0f);
-        Set(Torso, p.TorsoX, p.TorsoY, 0f);
-        Set(Head, p.HeadX, 0f, 0f);
-        Set(ArmLeft, p.ArmLX, p.ArmLY, p.ArmLZ);
-        Set(ArmRight, p.ArmRX, p.ArmRY, p.ArmRZ);
-        Set(LegLeft, p.LegLX, 0f, p.LegLZ);
-        Set(LegRight, p.LegRX, 0f, p.LegRZ);
-        if (Kind != RigWeapon.Bow)
+        // A joint whose angles are what it was last given keeps its rotation untouched: poses
+        // settle on many joints, and touching thousands of joints a frame is what posing costs.
+        bool all = !applied || appliedScale != Scale || appliedKind != Kind;
+        ref readonly var a = ref last;
+        if (all || p.RigY != a.RigY)
+        {
+            Rig!.LocalPosition = new Vector3(0f, p.RigY * Scale, 0f);
+        }
+        if (all || p.RigPitch != a.RigPitch)
+        {
+            Rig!.LocalRotation = Angles.FromEuler(p.RigPitch, 0f, 0f);
+        }
+        if (all || p.TorsoX != a.TorsoX || p.TorsoY != a.TorsoY)
+        {
+            Set(Torso, p.TorsoX, p.TorsoY, 0f);
+        }
+        if (all || p.HeadX != a.HeadX)
+        {
+            Set(Head, p.HeadX, 0f, 0f);
+        }
+        if (all || p.ArmLX != a.ArmLX || p.ArmLY != a.ArmLY || p.ArmLZ != a.ArmLZ)
+        {
+            Set(ArmLeft, p.ArmLX, p.ArmLY, p.ArmLZ);
+            // The shield stays upright in front of the forearm.
+            Set(Shield, -p.ArmLX, 0f, 0f);
+        }
+        if (all || p.ArmRX != a.ArmRX || p.ArmRY != a.ArmRY || p.ArmRZ != a.ArmRZ)
+        {
+            Set(ArmRight, p.ArmRX, p.ArmRY, p.ArmRZ);
+        }
+        if (all || p.LegLX != a.LegLX || p.LegLZ != a.LegLZ)
+        {
+            Set(LegLeft, p.LegLX, 0f, p.LegLZ);
+        }
+        if (all || p.LegRX != a.LegRX || p.LegRZ != a.LegRZ)
+        {
+            Set(LegRight, p.LegRX, 0f, p.LegRZ);
+        }
+        if (Kind != RigWeapon.Bow && (all || p.WeaponX != a.WeaponX))
         {
             Set(Weapon, 90f + p.WeaponX, 0f, 0f);
         }
-        // The shield stays upright in front of the forearm.
-        Set(Shield, -p.ArmLX, 0f, 0f);
+        last = p;
+        applied = true;
+        appliedScale = Scale;
+        appliedKind = Kind;
         if (Bow != null && HandLeft != null)
         {
             Bow.Position = HandLeft.Position;
