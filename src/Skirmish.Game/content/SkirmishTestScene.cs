@@ -12,14 +12,14 @@ using Skirmish.Game.placement;
 namespace Skirmish.Game.content;
 
 /// <summary>
-/// A battle to watch: the spawner lays out the army of a mid-campaign level (swords, axes,
-/// spears and bows) on the west half, the player's side gets the same army mirrored on the
+/// A battle to watch: the spawner lays out the army of a mid-campaign level (skirmishers,
+/// shield bearers, brutes and archers) on the west half, the player's side gets the same army mirrored on the
 /// east half, and both are released a few seconds in, on open ground with room to wander.
 /// </summary>
 public static class SkirmishTestScene
 {
-    /// <summary>The level whose army both sides field (the seventh: swordsmen, brutes, spearmen, archers).</summary>
-    public const int Level = 6;
+    /// <summary>The level whose army both sides field (the eighth: skirmishers, shield bearers, brutes, archers).</summary>
+    public const int Level = 7;
 
     /// <summary>Where the spawner stands; the player's army is laid out around its mirror image.</summary>
     public static readonly Vector3 SpawnerPosition = new(-15f, 0f, 0f);
@@ -74,9 +74,9 @@ public static class SkirmishTestScene
 
         var cameraObject = runtime.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.Position = new Vector3(2f, 8.5f, -16f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 1f));
-        cameraObject.AddComponent<Camera>().FieldOfView = 50f;
+        cameraObject.Transform.Position = new Vector3(1.5f, 7.5f, -14f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.3f, 1f));
+        cameraObject.AddComponent<Camera>().FieldOfView = 58f;
 
         var music = runtime.CreateObject("Music");
         var source = music.AddComponent<AudioSource>();

@@ -39,12 +39,12 @@ public static class ArrowTemplate
         var look = player ? RigLook.Player() : RigLook.Enemy();
         root.Layer = Physics.IgnoreRaycastLayer;
 
-        var shaft = Part(root, "Shaft", PrimitiveMesh.Cylinder, assets.Material(look.Wood), new Vector3(0f, 0f, -0.05f), new Vector3(0.025f, 0.8f, 0.025f));
+        var shaft = Part(root, "Shaft", PrimitiveMesh.Cylinder, assets.Material(look.Wood), new Vector3(0f, 0f, -0.05f), new Vector3(0.035f, 0.8f, 0.035f));
         shaft.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         Part(root, "Head", PrimitiveMesh.Cube, assets.Material(look.Metal), new Vector3(0f, 0f, 0.37f), new Vector3(0.045f, 0.045f, 0.1f));
         var feathers = assets.Material(Color.Lerp(look.Tunic, Color.White, 0.2f));
-        Part(root, "Fletching", PrimitiveMesh.Cube, feathers, new Vector3(0f, 0f, -0.38f), new Vector3(0.006f, 0.09f, 0.16f));
-        Part(root, "Fletching cross", PrimitiveMesh.Cube, feathers, new Vector3(0f, 0f, -0.38f), new Vector3(0.09f, 0.006f, 0.16f));
+        Part(root, "Fletching", PrimitiveMesh.Cube, feathers, new Vector3(0f, 0f, -0.38f), new Vector3(0.008f, 0.11f, 0.18f));
+        Part(root, "Fletching cross", PrimitiveMesh.Cube, feathers, new Vector3(0f, 0f, -0.38f), new Vector3(0.11f, 0.008f, 0.18f));
 
         var body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
