@@ -14,6 +14,7 @@ internal static class TroopSounds
     private const float BlowAt = 0.5f;
     private const float ThrustAt = 0.45f;
     private const float LooseAt = 0.95f;
+    private const float RunGain = 0.5f;
 
     public static AudioClip Attack(TroopKind kind)
     {
@@ -39,6 +40,11 @@ internal static class TroopSounds
     {
         string name = kind.Name + " run";
         var steps = Resample(ClipSynth.Footsteps(name, 37 + kind.SoundSeed).Samples, kind.SoundPitch);
+        // Every running soldier loops its steps: kept soft so a whole army is a rumble, not a din.
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i] *= RunGain;
+        }
         return new AudioClip(name, steps, ClipSynth.SampleRate);
     }
 
