@@ -82,10 +82,34 @@ public sealed class AnimatorController
     }
 
     /// <summary>The state called <paramref name="name"/>, or null.</summary>
-    public AnimatorState? FindState(string name) => statesByName.TryGetValue(name, out var s) ? s : null;
+    public AnimatorState? FindState(string name)
+    {
+        // Callers mostly pass the very string the state was made with: a reference match
+        // over a handful of states is cheaper than hashing the name on every call.
+        var list = states;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i].Name, name))
+            {
+                return list[i];
+            }
+        }
+        return statesByName.TryGetValue(name, out var s) ? s : null;
+    }
 
     /// <summary>The parameter called <paramref name="name"/>, or null.</summary>
-    public AnimatorParameter? FindParameter(string name) => parametersByName.TryGetValue(name, out var p) ? p : null;
+    public AnimatorParameter? FindParameter(string name)
+    {
+        var list = parameters;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i].Name, name))
+            {
+                return list[i];
+            }
+        }
+        return parametersByName.TryGetValue(name, out var p) ? p : null;
+    }
 
     internal int NextTrackIndex() => trackCount++;
 

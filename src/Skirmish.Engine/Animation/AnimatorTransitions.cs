@@ -5,17 +5,21 @@ public sealed partial class Animator
 {
     private void TryTransition(AnimatorState state, double prev, double next, bool wasFresh)
     {
-        var c = initialisedFor!;
-        foreach (var t in c.AnyStateTransitions)
+        // Index loops: a foreach over these read-only lists would box an enumerator per call.
+        var any = initialisedFor!.AnyStateTransitions;
+        for (int k = 0; k < any.Count; k++)
         {
+            var t = any[k];
             if ((t.To != state || t.CanTransitionToSelf) && Passes(t, state, prev, next, wasFresh))
             {
                 Fire(t);
                 return;
             }
         }
-        foreach (var t in state.Transitions)
+        var own = state.Transitions;
+        for (int k = 0; k < own.Count; k++)
         {
+            var t = own[k];
             if (Passes(t, state, prev, next, wasFresh))
             {
                 Fire(t);
@@ -26,8 +30,10 @@ public sealed partial class Animator
 
     private bool Passes(AnimatorTransition t, AnimatorState state, double prev, double next, bool wasFresh)
     {
-        foreach (var cond in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var cond = conditions[k];
             int i = cond.Parameter.Index;
             bool ok = cond.Mode switch
             {
@@ -57,8 +63,10 @@ public sealed partial class Animator
 
     private void Fire(AnimatorTransition t)
     {
-        foreach (var cond in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var cond = conditions[k];
             if (cond.Mode == ConditionMode.TriggerSet)
             {
                 flags[cond.Parameter.Index] = false;

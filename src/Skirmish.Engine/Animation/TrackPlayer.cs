@@ -38,8 +38,10 @@ internal sealed class TrackPlayer
 
     public void Apply(AnimatorState state, float t)
     {
-        foreach (var track in state.Tracks)
+        var tracks = state.Tracks;
+        for (int k = 0; k < tracks.Count; k++)
         {
+            var track = tracks[k];
             if (track.Keys.Count > 0)
             {
                 Set(track, track.Evaluate(t));
@@ -53,8 +55,10 @@ internal sealed class TrackPlayer
         double startPass = Math.Floor(prev);
         for (double pass = startPass; pass <= next; pass++)
         {
-            foreach (var e in state.Events)
+            var events = state.Events;
+            for (int k = 0; k < events.Count; k++)
             {
+                var e = events[k];
                 double at = pass + e.Time;
                 bool after = inclusive ? at >= prev : at > prev;
                 if (after && at <= next)

@@ -60,18 +60,34 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Untrack(AudioSource s) => playing.Remove(s);
 
+    // The calls below catch inline rather than through a guard taking a lambda: thousands of
+    // sources are refreshed each frame, and a closure per call was most of a frame's garbage.
     internal int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        int voice = 0;
-        Guard(() => voice = Runtime.Audio.Play(clip, volume, pitch, loop));
-        return voice;
+        try
+        {
+            return Runtime.Audio.Play(clip, volume, pitch, loop);
+        }
+        catch (Exception ex)
+        {
+            Report(ex);
+            return 0;
+        }
     }
 
     internal void Stop(int voice)
     {
-        if (voice != 0)
+        if (voice == 0)
         {
-            Guard(() => Runtime.Audio.Stop(voice));
+            return;
+        }
+        try
+        {
+            Runtime.Audio.Stop(voice);
+        }
+        catch (Exception ex)
+        {
+            Report(ex);
         }
     }
 
@@ -81,16 +97,30 @@ public sealed class AudioSystem : EngineSystem
         {
             return false;
         }
-        bool result = false;
-        Guard(() => result = Runtime.Audio.IsPlaying(voice));
-        return result;
+        try
+        {
+            return Runtime.Audio.IsPlaying(voice);
+        }
+        catch (Exception ex)
+        {
+            Report(ex);
+            return false;
+        }
     }
 
     internal void SetVolume(int voice, float volume)
     {
-        if (voice != 0)
+        if (voice == 0)
         {
-            Guard(() => Runtime.Audio.SetVolume(voice, volume));
+            return;
+        }
+        try
+        {
+            Runtime.Audio.SetVolume(voice, volume);
+        }
+        catch (Exception ex)
+        {
+            Report(ex);
         }
     }
 
@@ -118,11 +148,16 @@ public sealed class AudioSystem : EngineSystem
         }
         catch (Exception ex)
         {
-            if (!reportedFailure)
-            {
-                reportedFailure = true;
-                Runtime.Log.Error($"Sound output failed, carrying on without it: {ex.GetType().Name}: {ex.Message}");
-            }
+            Report(ex);
+        }
+    }
+
+    private void Report(Exception ex)
+    {
+        if (!reportedFailure)
+        {
+            reportedFailure = true;
+            Runtime.Log.Error($"Sound output failed, carrying on without it: {ex.GetType().Name}: {ex.Message}");
         }
     }
 }

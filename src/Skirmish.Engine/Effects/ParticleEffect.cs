@@ -196,7 +196,8 @@ public sealed class ParticleEffect : Behaviour
 
     internal void Simulate(float dt)
     {
-        if (!(dt > 0f))
+        // Stopped with nothing alive: nothing to age or emit, and a new Play() forgets where it was.
+        if (!(dt > 0f) || (!playing && count == 0))
         {
             return;
         }

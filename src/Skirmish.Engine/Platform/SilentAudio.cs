@@ -49,7 +49,8 @@ public sealed class SilentAudio : IAudioOutput
     public void Update()
     {
         now += FrameSeconds;
-        foreach (var (id, v) in voices.ToArray())
+        // Removing while enumerating is allowed for a dictionary, and copies nothing.
+        foreach (var (id, v) in voices)
         {
             if (!v.Loop && v.EndsAt <= now)
             {
