@@ -13,7 +13,15 @@ public sealed class Transform : Component
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
     private readonly List<Transform> children = new();
-    private bool dirty = true;
+    // The world pose is cached and checked when read, not pushed down when set: a change
+    // counts up the transform's own version, and a cached pose is good while its own version
+    // and its parent's pose are the ones it was worked out from. Setting a pose touches
+    // nothing but this object, however many children it has.
+    private int localVersion;
+    private int cachedLocal = -1;
+    private int worldVersion;
+    private int cachedParentWorld;
+    private Transform? cachedParent;
     private Matrix4x4 worldMatrix;
     private Quaternion worldRotation;
 
@@ -312,36 +320,35 @@ public sealed class Transform : Component
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
-    private void MarkDirty()
-    {
-        if (dirty)
-        {
-            return;
-        }
-        dirty = true;
-        foreach (var c in children)
-        {
-            c.MarkDirty();
-        }
-    }
+    private void MarkDirty() => localVersion++;
 
     private void Refresh()
     {
-        if (!dirty)
+        var p = parent;
+        if (p == null)
         {
-            return;
-        }
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-        if (parent == null)
-        {
-            worldMatrix = local;
+            if (cachedLocal == localVersion && cachedParent == null)
+            {
+                return;
+            }
+            worldMatrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
             worldRotation = localRotation;
+            cachedParent = null;
         }
         else
         {
-            worldMatrix = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            p.Refresh();
+            if (cachedLocal == localVersion && ReferenceEquals(cachedParent, p) && cachedParentWorld == p.worldVersion)
+            {
+                return;
+            }
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            worldMatrix = local * p.worldMatrix;
+            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+            cachedParent = p;
+            cachedParentWorld = p.worldVersion;
         }
-        dirty = false;
+        cachedLocal = localVersion;
+        worldVersion++;
     }
 }
