@@ -163,9 +163,12 @@ public sealed class AudioSource : Behaviour
     /// <inheritdoc />
     public override void OnDisable() => Stop();
 
+    internal int TrackIndex { get; set; } = -1;
+
     internal override void ResetEngineState()
     {
         base.ResetEngineState();
+        TrackIndex = -1;
         voice = 0;
         oneShots = null;
         lastSent = -1f;

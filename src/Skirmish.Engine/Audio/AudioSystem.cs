@@ -40,25 +40,40 @@ public sealed class AudioSystem : EngineSystem
             return;
         }
         var listener = ListenerPosition;
+        // Backwards, so a source swapped into a freed slot has already been seen.
         for (int i = playing.Count - 1; i >= 0; i--)
         {
             var s = playing[i];
             if (!s.RefreshVoice(listener))
             {
-                playing.RemoveAt(i);
+                Untrack(s);
             }
         }
     }
 
+    // Each source knows its slot, so tracking costs the same with thousands playing.
     internal void Track(AudioSource s)
     {
-        if (!playing.Contains(s))
+        if (s.TrackIndex < 0)
         {
+            s.TrackIndex = playing.Count;
             playing.Add(s);
         }
     }
 
-    internal void Untrack(AudioSource s) => playing.Remove(s);
+    internal void Untrack(AudioSource s)
+    {
+        int i = s.TrackIndex;
+        if (i < 0 || i >= playing.Count || !ReferenceEquals(playing[i], s))
+        {
+            return;
+        }
+        var last = playing[^1];
+        playing[i] = last;
+        last.TrackIndex = i;
+        playing.RemoveAt(playing.Count - 1);
+        s.TrackIndex = -1;
+    }
 
     // The calls below catch inline rather than through a guard taking a lambda: thousands of
     // sources are refreshed each frame, and a closure per call was most of a frame's garbage.
