@@ -14,11 +14,10 @@ public sealed class Transform : Component
     private Transform? parent;
     private readonly List<Transform> children = new();
     // The world pose is cached and checked when read, not pushed down when set: a change
-    // counts up the transform's own version, and a cached pose is good while its own version
-    // and its parent's pose are the ones it was worked out from. Setting a pose touches
-    // nothing but this object, however many children it has.
-    private int localVersion;
-    private int cachedLocal = -1;
+    // flags the transform's own pose, and a cached pose is good while that flag is clear and
+    // its parent's pose is the one it was worked out from. Setting a pose only stores into
+    // this object (no read, so no wait on memory), however many children it has.
+    private bool localChanged = true;
     private int worldVersion;
     private int cachedParentWorld;
     private Transform? cachedParent;
@@ -320,14 +319,14 @@ public sealed class Transform : Component
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
-    private void MarkDirty() => localVersion++;
+    private void MarkDirty() => localChanged = true;
 
     private void Refresh()
     {
         var p = parent;
         if (p == null)
         {
-            if (cachedLocal == localVersion && cachedParent == null)
+            if (!localChanged && cachedParent == null)
             {
                 return;
             }
@@ -338,7 +337,7 @@ public sealed class Transform : Component
         else
         {
             p.Refresh();
-            if (cachedLocal == localVersion && ReferenceEquals(cachedParent, p) && cachedParentWorld == p.worldVersion)
+            if (!localChanged && ReferenceEquals(cachedParent, p) && cachedParentWorld == p.worldVersion)
             {
                 return;
             }
@@ -348,7 +347,7 @@ public sealed class Transform : Component
             cachedParent = p;
             cachedParentWorld = p.worldVersion;
         }
-        cachedLocal = localVersion;
+        localChanged = false;
         worldVersion++;
     }
 }
