@@ -36,6 +36,7 @@ public sealed class RigPose : Behaviour
     private bool applied;
     private float appliedScale;
     private RigWeapon appliedKind;
+    private AnimatorState? settledIn;
     private Vector3 lastPosition;
     private bool measured;
     private float speed;
@@ -49,6 +50,7 @@ public sealed class RigPose : Behaviour
         measured = false;
         posed = false;
         applied = false;
+        settledIn = null;
     }
 
     /// <inheritdoc />
@@ -58,6 +60,16 @@ public sealed class RigPose : Behaviour
         if (animator == null || Rig == null)
         {
             return;
+        }
+        if (settledIn != null)
+        {
+            // A body that has finished falling and lies where it fell has nothing left to pose.
+            var now = animator.GetCurrentStateInfo(0);
+            if (now.State == settledIn && now.NormalizedTime >= 1f && Transform.Position == lastPosition)
+            {
+                return;
+            }
+            settledIn = null;
         }
         float dt = Runtime.Time.DeltaTime;
         MeasureSpeed(dt, animator);
@@ -77,6 +89,10 @@ public sealed class RigPose : Behaviour
             pose = RigAngles.Lerp(pose, target, 1f - MathF.Exp(-Blend * dt));
         }
         Apply(pose);
+        if (info.IsName(SoldierAnimations.FallenState) && !info.Loop && info.NormalizedTime >= 1f)
+        {
+            settledIn = info.State;
+        }
     }
 
     private RigAngles Target(AnimatorStateInfo info)
