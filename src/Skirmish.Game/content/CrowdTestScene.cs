@@ -25,34 +25,17 @@ public static class CrowdTestScene
         runtime.RenderSettings.Background = new Color(0.56f, 0.7f, 0.86f);
         var assets = runtime.GetSystem<SoldierAssets>();
 
-        var ground = runtime.CreateObject("Battle ground");
-        ground.Tag = "Battle ground";
-        ground.Transform.LocalScale = new Vector3(64f, 1f, 48f);
-        var groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = PrimitiveMesh.Plane;
-        groundRenderer.Material = assets.Material(new Color(0.45f, 0.56f, 0.3f));
-        groundRenderer.CastShadows = false;
-        ground.AddComponent<GroundCollider>().Size = new Vector2(64f, 48f);
-        var surface = ground.AddComponent<NavigationSurface>();
-        surface.AgentRadius = 0.45f;
-        surface.CellSize = 0.4f;
-
+        Scenery.Ground(runtime, new Vector2(64f, 48f), new Color(0.45f, 0.56f, 0.3f), 0.4f);
         // A trodden patch where the lines meet.
-        var patch = runtime.CreateObject("Trodden earth");
-        patch.Transform.Position = new Vector3(0f, 0.01f, 0f);
-        patch.Transform.LocalScale = new Vector3(22f, 0.01f, 14f);
-        var patchRenderer = patch.AddComponent<MeshRenderer>();
-        patchRenderer.Mesh = PrimitiveMesh.Cylinder;
-        patchRenderer.Material = assets.Material(new Color(0.55f, 0.49f, 0.34f));
-        patchRenderer.CastShadows = false;
+        Scenery.Patch(runtime, new Vector3(0f, 0.01f, 0f), new Vector3(22f, 0.01f, 14f), new Color(0.55f, 0.49f, 0.34f));
 
         var rock = assets.Material(new Color(0.52f, 0.5f, 0.47f));
         var darkRock = assets.Material(new Color(0.42f, 0.4f, 0.38f));
-        Rock(runtime, "Rock", new Vector3(-5.5f, 0f, 0.5f), new Vector3(1.8f, 1.1f, 1.4f), 20f, rock);
-        Rock(runtime, "Rock", new Vector3(1f, 0f, -0.5f), new Vector3(1.2f, 0.8f, 2.2f), -35f, darkRock);
-        Rock(runtime, "Rock", new Vector3(6.5f, 0f, 1f), new Vector3(2.2f, 1f, 1.2f), 60f, rock);
-        Rock(runtime, "Boulder", new Vector3(-11f, 0f, 5f), new Vector3(1.4f, 1.2f, 1.4f), 10f, darkRock);
-        Rock(runtime, "Boulder", new Vector3(11.5f, 0f, -4f), new Vector3(1.6f, 1f, 1.2f), 75f, darkRock);
+        Scenery.Rock(runtime, "Rock", new Vector3(-5.5f, 0f, 0.5f), new Vector3(1.8f, 1.1f, 1.4f), 20f, rock);
+        Scenery.Rock(runtime, "Rock", new Vector3(1f, 0f, -0.5f), new Vector3(1.2f, 0.8f, 2.2f), -35f, darkRock);
+        Scenery.Rock(runtime, "Rock", new Vector3(6.5f, 0f, 1f), new Vector3(2.2f, 1f, 1.2f), 60f, rock);
+        Scenery.Rock(runtime, "Boulder", new Vector3(-11f, 0f, 5f), new Vector3(1.4f, 1.2f, 1.4f), 10f, darkRock);
+        Scenery.Rock(runtime, "Boulder", new Vector3(11.5f, 0f, -4f), new Vector3(1.6f, 1f, 1.2f), 75f, darkRock);
 
         for (int side = 0; side < 2; side++)
         {
@@ -87,18 +70,5 @@ public static class CrowdTestScene
         caption.Text = "Crowd test — 30 against 30";
         caption.Position = new Vector2(24f, 18f);
         caption.FontSize = 30f;
-    }
-
-    private static void Rock(Runtime runtime, string name, Vector3 position, Vector3 size, float yaw, Material material)
-    {
-        var obj = runtime.CreateObject(name);
-        obj.Transform.Position = position + new Vector3(0f, size.Y * 0.5f, 0f);
-        obj.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = PrimitiveMesh.Cube;
-        r.Material = material;
-        obj.AddComponent<BoxCollider>();
-        obj.AddComponent<NavigationObstacle>();
     }
 }

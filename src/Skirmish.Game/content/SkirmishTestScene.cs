@@ -33,19 +33,8 @@ public static class SkirmishTestScene
         runtime.RenderSettings.Background = new Color(0.58f, 0.72f, 0.88f);
         var assets = runtime.GetSystem<SoldierAssets>();
 
-        var ground = runtime.CreateObject("Battle ground");
-        ground.Tag = Tags.BattleGround;
-        ground.Transform.LocalScale = new Vector3(90f, 1f, 64f);
-        var groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = PrimitiveMesh.Plane;
-        groundRenderer.Material = assets.Material(new Color(0.43f, 0.55f, 0.29f));
-        groundRenderer.CastShadows = false;
-        ground.AddComponent<GroundCollider>().Size = new Vector2(90f, 64f);
-        var surface = ground.AddComponent<NavigationSurface>();
-        surface.AgentRadius = 0.45f;
-        surface.CellSize = 0.5f;
-
-        Patch(runtime, assets, new Vector3(0f, 0.01f, 1f), new Vector3(34f, 0.01f, 18f), new Color(0.5f, 0.48f, 0.33f));
+        Scenery.Ground(runtime, new Vector2(90f, 64f), new Color(0.43f, 0.55f, 0.29f), 0.5f);
+        Scenery.Patch(runtime, new Vector3(0f, 0.01f, 1f), new Vector3(34f, 0.01f, 18f), new Color(0.5f, 0.48f, 0.33f));
 
         var walk = runtime.CreateObject("Walk area").AddComponent<WalkArea>();
         walk.center = new Vector3(0f, 0f, 1f);
@@ -53,10 +42,10 @@ public static class SkirmishTestScene
 
         var rock = assets.Material(new Color(0.52f, 0.5f, 0.47f));
         var darkRock = assets.Material(new Color(0.42f, 0.4f, 0.38f));
-        Rock(runtime, new Vector3(-6f, 0f, -15f), new Vector3(2.2f, 1.2f, 1.6f), 20f, rock);
-        Rock(runtime, new Vector3(9f, 0f, 17f), new Vector3(2.6f, 1.4f, 1.8f), -35f, darkRock);
-        Rock(runtime, new Vector3(27f, 0f, -13f), new Vector3(1.8f, 1f, 1.3f), 60f, rock);
-        Rock(runtime, new Vector3(-29f, 0f, 14f), new Vector3(2f, 1.3f, 1.6f), 10f, darkRock);
+        Scenery.Rock(runtime, "Rock", new Vector3(-6f, 0f, -15f), new Vector3(2.2f, 1.2f, 1.6f), 20f, rock);
+        Scenery.Rock(runtime, "Rock", new Vector3(9f, 0f, 17f), new Vector3(2.6f, 1.4f, 1.8f), -35f, darkRock);
+        Scenery.Rock(runtime, "Rock", new Vector3(27f, 0f, -13f), new Vector3(1.8f, 1f, 1.3f), 60f, rock);
+        Scenery.Rock(runtime, "Rock", new Vector3(-29f, 0f, 14f), new Vector3(2f, 1.3f, 1.6f), 10f, darkRock);
 
         var spawner = runtime.CreateObject("Enemy army");
         spawner.Transform.Position = SpawnerPosition;
@@ -119,29 +108,5 @@ public static class SkirmishTestScene
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
-    }
-
-    private static void Patch(Runtime runtime, SoldierAssets assets, Vector3 position, Vector3 size, Color color)
-    {
-        var patch = runtime.CreateObject("Trodden earth");
-        patch.Transform.Position = position;
-        patch.Transform.LocalScale = size;
-        var r = patch.AddComponent<MeshRenderer>();
-        r.Mesh = PrimitiveMesh.Cylinder;
-        r.Material = assets.Material(color);
-        r.CastShadows = false;
-    }
-
-    private static void Rock(Runtime runtime, Vector3 position, Vector3 size, float yaw, Material material)
-    {
-        var obj = runtime.CreateObject("Rock");
-        obj.Transform.Position = position + new Vector3(0f, size.Y * 0.5f, 0f);
-        obj.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = PrimitiveMesh.Cube;
-        r.Material = material;
-        obj.AddComponent<BoxCollider>();
-        obj.AddComponent<NavigationObstacle>();
     }
 }
