@@ -12,6 +12,7 @@ internal sealed class ObjectCopier
 {
     private readonly Runtime runtime;
     private readonly Dictionary<Type, FieldInfo[]> fieldsByType = new();
+    private readonly Dictionary<Type, bool> holdsReferences = new();
 
     public ObjectCopier(Runtime runtime) => this.runtime = runtime;
 
@@ -127,7 +128,8 @@ internal sealed class ObjectCopier
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string))
+                    // A struct with no references inside has nothing to remap; reading it would only box it.
+                    if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string) && MayHoldReferences(f.FieldType))
                     {
                         list.Add(f);
                     }
@@ -137,5 +139,33 @@ internal sealed class ObjectCopier
             fieldsByType[type] = fields;
         }
         return fields;
+    }
+
+    private bool MayHoldReferences(Type type)
+    {
+        if (!type.IsValueType || type.IsPointer)
+        {
+            return !type.IsPointer;
+        }
+        if (type.IsPrimitive || type.IsEnum)
+        {
+            return false;
+        }
+        if (!holdsReferences.TryGetValue(type, out bool holds))
+        {
+            // Assume so while looking, so a struct that (illegally) contains itself ends the search.
+            holdsReferences[type] = true;
+            holds = false;
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (MayHoldReferences(f.FieldType))
+                {
+                    holds = true;
+                    break;
+                }
+            }
+            holdsReferences[type] = holds;
+        }
+        return holds;
     }
 }
