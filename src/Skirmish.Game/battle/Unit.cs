@@ -5,7 +5,6 @@ using Skirmish.Engine.Animation;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Effects;
 using Skirmish.Engine.Navigation;
-using Skirmish.Engine.Physics;
 using Skirmish.Engine.Timing;
 using Skirmish.Game.battle.targeting;
 
@@ -16,7 +15,7 @@ namespace Skirmish.Game.battle;
 /// tagged <see cref="attackTag"/>, walks to it, wears its lives down while in reach, dies
 /// below one life, and wanders the scene's <see cref="WalkArea"/> when nobody is left.
 /// </summary>
-public sealed class Unit : Behaviour
+public sealed partial class Unit : Behaviour
 {
     /// <summary>Name of the health display child.</summary>
     public const string HealthName = "Health";
@@ -180,57 +179,6 @@ public sealed class Unit : Behaviour
     /// <summary>Whether fewer than <see cref="maxAlliesPerEnemy"/> non-archer allies already have <paramref name="target"/>.</summary>
     public bool canAttack(Transform target) => Search.Strategy.CanAttack(this, target);
 
-    /// <summary>With nobody to fight: walks to random points of the walk area, a new one each time it gets near.</summary>
-    public void walkRandomly()
-    {
-        if (area == null)
-        {
-            return;
-        }
-        try
-        {
-            var nav = agent!;
-            if (nav.StoppingDistance > 2f)
-            {
-                nav.StoppingDistance = 2f;
-            }
-            if (randomTarget.LengthSquared() < 1e-10f)
-            {
-                randomTarget = getRandomPosition(area);
-            }
-            else if (Vector3.Distance(Transform.Position, randomTarget) < 3f)
-            {
-                randomTarget = getRandomPosition(area);
-            }
-            if (randomTarget.LengthSquared() < 1e-10f)
-            {
-                return;
-            }
-            if (animator!.GetBool(Attacking))
-            {
-                animator.SetBool(Attacking, false);
-                PlayClip(runAudio);
-            }
-            nav.IsStopped = false;
-            nav.SetDestination(randomTarget);
-        }
-        catch (Exception)
-        {
-            // Wandering is a nicety; a failure here must not stop the soldier's step.
-        }
-    }
-
-    /// <summary>A random point on whatever lies in <paramref name="area"/>, found by a ray straight down; zero when the ray hits nothing.</summary>
-    public Vector3 getRandomPosition(WalkArea area)
-    {
-        ArgumentNullException.ThrowIfNull(area);
-        var rng = Runtime.Random;
-        float dx = rng.Range(-area.area.X / 2f, area.area.X / 2f);
-        float dz = rng.Range(-area.area.Z / 2f, area.area.Z / 2f);
-        var from = new Vector3(area.center.X + dx, area.center.Y + area.area.Y / 2f, area.center.Z + dz);
-        return Physics.Raycast(Runtime, from, -Vector3.UnitY, out var hit, area.area.Y) ? hit.Point : Vector3.Zero;
-    }
-
     /// <summary>The death sequence: leaves the fallen body and removes the soldier at the end of the frame.</summary>
     public IEnumerator die()
     {
@@ -306,60 +254,6 @@ public sealed class Unit : Behaviour
         {
             cameraReported = true;
             Runtime.Log.Info(TryToAttackLine);
-        }
-    }
-
-    private void Chase(Animator anim, Transform enemy)
-    {
-        var nav = agent!;
-        if (nav.StoppingDistance != defaultStoppingDistance)
-        {
-            nav.StoppingDistance = defaultStoppingDistance;
-        }
-        nav.IsStopped = false;
-        var there = enemy.Position;
-        nav.SetDestination(there);
-        var here = Transform.Position;
-        float d = Vector3.Distance(there, here);
-        float reach = nav.StoppingDistance;
-        if (d <= reach)
-        {
-            facing.Face(Transform, there);
-            anim.SetBool(Attacking, true);
-            anim.Play(Attacking);
-            PlayClip(attackAudio);
-            var victim = TargetUnit(enemy);
-            if (victim != null)
-            {
-                victim.lives -= Runtime.Time.DeltaTime * damage;
-            }
-        }
-        if (d > reach && anim.GetBool(Attacking))
-        {
-            anim.SetBool(Attacking, false);
-            anim.SetBool(Running, true);
-            PlayClip(runAudio);
-        }
-    }
-
-    private Unit? TargetUnit(Transform enemy)
-    {
-        var u = targetUnit;
-        if (u == null || u.IsDestroyed || !ReferenceEquals(u.Transform, enemy))
-        {
-            u = enemy.SceneObject.GetComponent<Unit>();
-            targetUnit = u;
-        }
-        return u;
-    }
-
-    private void PlayClip(AudioClip? clip)
-    {
-        var s = source!;
-        if (!ReferenceEquals(s.Clip, clip))
-        {
-            s.Clip = clip;
-            s.Play();
         }
     }
 }
