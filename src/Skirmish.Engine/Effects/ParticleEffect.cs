@@ -238,22 +238,33 @@ public sealed class ParticleEffect : Behaviour
     {
         var gravity = new Vector3(0f, -9.81f * Gravity, 0f);
         float keep = MathF.Max(0f, 1f - Drag * dt);
+        // What does not change within the loop is worked out once (same sums as per particle):
+        // the dust of thousands of soldiers passes through here every frame.
+        var pull = gravity * dt;
+        var from = StartColor;
+        var to = EndColor;
+        float dr = to.R - from.R, dg = to.G - from.G, db = to.B - from.B, da = to.A - from.A;
+        float startSize = StartSize, sizeSpan = EndSize - StartSize, fadeIn = FadeIn;
+        bool fades = fadeIn > 1e-4f;
+        var live = particles;
         for (int i = 0; i < count; i++)
         {
-            ref var p = ref particles[i];
+            ref var p = ref live[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
                 // The last particle moves into this slot and is handled next.
-                particles[i] = particles[--count];
+                live[i] = live[--count];
                 i--;
                 continue;
             }
-            p.Velocity = (p.Velocity + gravity * dt) * keep;
+            p.Velocity = (p.Velocity + pull) * keep;
             p.Position += p.Velocity * dt + carry;
             float f = p.LifeFraction;
-            p.Size = StartSize + (EndSize - StartSize) * f;
-            p.Color = Faded(Color.Lerp(StartColor, EndColor, f), f);
+            p.Size = startSize + sizeSpan * f;
+            float t = Math.Clamp(f, 0f, 1f);
+            var c = new Color(from.R + dr * t, from.G + dg * t, from.B + db * t, from.A + da * t);
+            p.Color = fades && f < fadeIn ? c.WithAlpha(c.A * (f / fadeIn)) : c;
         }
     }
 
