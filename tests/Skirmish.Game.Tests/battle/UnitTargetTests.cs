@@ -214,4 +214,42 @@ public sealed class UnitTargetTests
         Assert.Equal([2, 2, 2], counts);
         Assert.All(enemies, en => Assert.NotNull(en.currentTarget));
     }
+
+    /// <summary>Moves one object to a spot in its fixed step, as a possessed soldier is moved.</summary>
+    private sealed class Mover : Behaviour
+    {
+        public Transform? Moved;
+        public Vector3 To;
+
+        public override void FixedUpdate()
+        {
+            if (Moved != null)
+            {
+                Moved.Position = To;
+                Moved = null;
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BothSearches))]
+    public void An_enemy_moved_by_another_script_within_the_step_is_seen_where_it_now_is(bool scan)
+    {
+        using var f = new UnitFixture(scan);
+        var e = f.Enemies(speed: 0f);
+        var runner = f.PlaceIdle(e, -40f, -40f);
+        var near = f.PlaceIdle(e, 0f, 10f);
+        f.PlaceIdle(e, 30f, 40f);
+        // Choosers run in the order they were made: the first before the move, the second after it.
+        var first = f.Place(f.Knights(speed: 0f), 0f, 0f);
+        var mover = f.Runtime.CreateObject("mover").AddComponent<Mover>();
+        mover.Moved = runner.Transform;
+        mover.To = new Vector3(30f, 0f, 33f);
+        var second = f.Place(f.Knights(speed: 0f), 30f, 30f);
+
+        f.Start();
+
+        Assert.Same(near.Transform, first.currentTarget);
+        Assert.Same(runner.Transform, second.currentTarget);
+    }
 }
