@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Animation;
+using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Game.content.soldiers;
 
@@ -40,6 +41,9 @@ public sealed class RigPose : Behaviour
     private Vector3 lastPosition;
     private bool measured;
     private float speed;
+    private RenderWorld? world;
+    private float pending;
+    private int slot;
 
     /// <summary>Ground speed measured over the last frames, in units per second.</summary>
     public float MeasuredSpeed => speed;
@@ -51,6 +55,11 @@ public sealed class RigPose : Behaviour
         posed = false;
         applied = false;
         settledIn = null;
+        pending = 0f;
+        world = Runtime.GetSystem<RenderWorld>();
+        // Spreads the rigs posed every few frames over those frames.
+        var p = Transform.Position;
+        slot = (int)MathF.Abs(MathF.Floor(p.X * 3f) + MathF.Floor(p.Z * 7f));
     }
 
     /// <inheritdoc />
@@ -78,15 +87,27 @@ public sealed class RigPose : Behaviour
         {
             return;
         }
+        pending += dt;
+        bool fallen = info.IsName(SoldierAnimations.FallenState);
+        if (posed && !fallen)
+        {
+            int every = RigDetail.Interval(world?.MainCamera, Transform.Position);
+            if (every > 1 && (Runtime.Time.FrameCount + slot) % every != 0)
+            {
+                return;
+            }
+        }
+        float blendTime = pending;
+        pending = 0f;
         var target = Target(info);
-        if (!posed || info.IsName(SoldierAnimations.FallenState))
+        if (!posed || fallen)
         {
             pose = target;
             posed = true;
         }
-        else if (dt > 0f)
+        else if (blendTime > 0f)
         {
-            pose = RigAngles.Lerp(pose, target, 1f - MathF.Exp(-Blend * dt));
+            pose = RigAngles.Lerp(pose, target, 1f - MathF.Exp(-Blend * blendTime));
         }
         Apply(pose);
         if (info.IsName(SoldierAnimations.FallenState) && !info.Loop && info.NormalizedTime >= 1f)

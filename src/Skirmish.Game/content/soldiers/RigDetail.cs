@@ -1,0 +1,38 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
+
+namespace Skirmish.Game.content.soldiers;
+
+/// <summary>
+/// How often a rig is posed, from where it stands relative to the camera: close rigs every
+/// frame, far ones every few frames, ones outside the view rarely. Nobody sees the difference
+/// in a distant stride, and posing thousands of rigs each frame is what a battle costs most.
+/// </summary>
+internal static class RigDetail
+{
+    /// <summary>Room around a rig's centre so one half in view still counts as seen.</summary>
+    private const float RigRadius = 2.5f;
+
+    /// <summary>Frames between poses; 1 without a camera, where nothing can judge the distance.</summary>
+    public static int Interval(Camera? camera, Vector3 position)
+    {
+        if (camera == null)
+        {
+            return 1;
+        }
+        var eye = camera.Transform;
+        var d = position - eye.Position;
+        float z = Vector3.Dot(d, eye.Forward);
+        float dist2 = d.LengthSquared();
+        float lateral = MathF.Sqrt(MathF.Max(0f, dist2 - z * z));
+        float tan = MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad);
+        float aspect = camera.Aspect;
+        float tanDiagonal = tan * MathF.Sqrt(1f + aspect * aspect);
+        if (z < -RigRadius || lateral > z * tanDiagonal + RigRadius || z > camera.FarClip + RigRadius)
+        {
+            return 8;
+        }
+        return dist2 < 20f * 20f ? 1 : dist2 < 40f * 40f ? 2 : dist2 < 70f * 70f ? 3 : 4;
+    }
+}
