@@ -43,6 +43,7 @@ public sealed class RigPose : Behaviour
     private float speed;
     private RenderWorld? world;
     private float pending;
+    private long nextPose;
     private int slot;
 
     /// <summary>Ground speed measured over the last frames, in units per second.</summary>
@@ -59,7 +60,8 @@ public sealed class RigPose : Behaviour
         world = Runtime.GetSystem<RenderWorld>();
         // Spreads the rigs posed every few frames over those frames.
         var p = Transform.Position;
-        slot = (int)MathF.Abs(MathF.Floor(p.X * 3f) + MathF.Floor(p.Z * 7f));
+        slot = (int)MathF.Abs(MathF.Floor(p.X * 3f) + MathF.Floor(p.Z * 7f)) & 0xffff;
+        nextPose = 0;
     }
 
     /// <inheritdoc />
@@ -89,14 +91,15 @@ public sealed class RigPose : Behaviour
         }
         pending += dt;
         bool fallen = info.IsName(SoldierAnimations.FallenState);
-        if (posed && !fallen)
+        long frame = Runtime.Time.FrameCount;
+        if (posed && !fallen && frame < nextPose)
         {
-            int every = RigDetail.Interval(world?.MainCamera, Transform.Position);
-            if (every > 1 && (Runtime.Time.FrameCount + slot) % every != 0)
-            {
-                return;
-            }
+            return;
         }
+        // Where the rig stands is judged only when it is posed: skipped frames cost next to nothing.
+        int every = RigDetail.Interval(world?.MainCamera, Transform.Position);
+        // The first pose lands the rigs on different frames, so they take turns from then on.
+        nextPose = frame + (posed ? every : 1 + slot % every);
         float blendTime = pending;
         pending = 0f;
         var target = Target(info);
