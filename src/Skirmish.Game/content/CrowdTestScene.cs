@@ -48,27 +48,9 @@ public static class CrowdTestScene
         }
         runtime.CreateObject("Director").AddComponent<CrowdTestDirector>();
 
-        var sun = runtime.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(48f, 30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 1.1f;
-
-        var cameraObject = runtime.CreateObject("Main Camera");
-        cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.Position = new Vector3(-6f, 6.8f, -13.5f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.4f, -0.5f));
-        cameraObject.AddComponent<Camera>().FieldOfView = 48f;
-
-        var music = runtime.CreateObject("Music");
-        var source = music.AddComponent<AudioSource>();
-        source.Clip = runtime.GetSystem<SoundBank>().Get(SoundBank.Music);
-        source.Loop = true;
-        source.Volume = 0.35f;
-
-        var caption = runtime.CreateObject("Caption").AddComponent<ScreenText>();
-        caption.Text = "Crowd test — 30 against 30";
-        caption.Position = new Vector2(24f, 18f);
-        caption.FontSize = 30f;
+        Scenery.Sun(runtime, 48f, 30f);
+        Scenery.MainCamera(runtime, new Vector3(-6f, 6.8f, -13.5f), new Vector3(0f, 0.4f, -0.5f), 48f);
+        Scenery.Music(runtime, 0.35f);
+        Scenery.Caption(runtime, "Crowd test — 30 against 30");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Audio;
 using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
@@ -52,5 +53,43 @@ public static class Scenery
         r.Material = material;
         obj.AddComponent<BoxCollider>();
         obj.AddComponent<NavigationObstacle>();
+    }
+
+    /// <summary>A warm sun shining down at <paramref name="pitch"/> degrees from the <paramref name="yaw"/> bearing.</summary>
+    public static void Sun(Runtime runtime, float pitch, float yaw)
+    {
+        var sun = runtime.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(pitch, yaw, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.95f, 0.86f);
+        light.Intensity = 1.1f;
+    }
+
+    /// <summary>The main camera at <paramref name="position"/>, looking at <paramref name="target"/>.</summary>
+    public static void MainCamera(Runtime runtime, Vector3 position, Vector3 target, float fieldOfView)
+    {
+        var cameraObject = runtime.CreateObject("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.Transform.Position = position;
+        cameraObject.Transform.LookAt(target);
+        cameraObject.AddComponent<Camera>().FieldOfView = fieldOfView;
+    }
+
+    /// <summary>The music loop, playing softly.</summary>
+    public static void Music(Runtime runtime, float volume)
+    {
+        var source = runtime.CreateObject("Music").AddComponent<AudioSource>();
+        source.Clip = runtime.GetSystem<SoundBank>().Get(SoundBank.Music);
+        source.Loop = true;
+        source.Volume = volume;
+    }
+
+    /// <summary>The scene's title in the top-left corner.</summary>
+    public static void Caption(Runtime runtime, string text)
+    {
+        var caption = runtime.CreateObject("Caption").AddComponent<ScreenText>();
+        caption.Text = text;
+        caption.Position = new Vector2(24f, 18f);
+        caption.FontSize = 30f;
     }
 }

@@ -55,28 +55,10 @@ public static class SkirmishTestScene
         var director = runtime.CreateObject("Skirmish director").AddComponent<SkirmishTestDirector>();
         director.level = Level;
 
-        var sun = runtime.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 1.1f;
-
-        var cameraObject = runtime.CreateObject("Main Camera");
-        cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.Position = new Vector3(1.5f, 7.5f, -14f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.3f, 1f));
-        cameraObject.AddComponent<Camera>().FieldOfView = 58f;
-
-        var music = runtime.CreateObject("Music");
-        var source = music.AddComponent<AudioSource>();
-        source.Clip = runtime.GetSystem<SoundBank>().Get(SoundBank.Music);
-        source.Loop = true;
-        source.Volume = 0.3f;
-
-        var caption = runtime.CreateObject("Caption").AddComponent<ScreenText>();
-        caption.Text = $"Skirmish test — the army of level {Level + 1} on both sides";
-        caption.Position = new Vector2(24f, 18f);
-        caption.FontSize = 30f;
+        Scenery.Sun(runtime, 50f, 35f);
+        Scenery.MainCamera(runtime, new Vector3(1.5f, 7.5f, -14f), new Vector3(0f, 0.3f, 1f), 58f);
+        Scenery.Music(runtime, 0.3f);
+        Scenery.Caption(runtime, $"Skirmish test — the army of level {Level + 1} on both sides");
     }
 
     /// <summary>The holder the spawner switches one child of on: a camp of banners behind each level's army.</summary>
