@@ -51,6 +51,9 @@ public abstract class Collider : Behaviour
 
     internal int WorldIndex { get; set; } = -1;
 
+    /// <summary>Place in the trigger list of the last sync, or -1 for a solid collider.</summary>
+    internal int TriggerRank { get; set; } = -1;
+
     /// <summary>Counts registrations, so a trigger pair from before a switch-off is not mistaken for a live one.</summary>
     internal int Generation { get; set; }
 

@@ -56,6 +56,7 @@ internal sealed partial class ColliderGrid
             maxs[i] = hi;
             bool isTrigger = c.IsTrigger;
             trigger[i] = isTrigger;
+            c.TriggerRank = isTrigger ? triggers.Count : -1;
             if (isTrigger)
             {
                 triggers.Add(c);

@@ -32,8 +32,15 @@ internal sealed class TriggerTracker
         {
             candidates.Clear();
             world.QueryAll(t.Min, t.Max, candidates);
+            int rank = t.TriggerRank;
             foreach (var c in candidates)
             {
+                // Two triggers meet twice, once from each side; the earlier one has already
+                // looked at the pair this step (arrows stuck in one soldier all touch each other).
+                if (c.TriggerRank >= 0 && c.TriggerRank < rank)
+                {
+                    continue;
+                }
                 if (c == t || c.SceneObject == t.SceneObject || !ShapeOverlap.Test(t, c))
                 {
                     continue;

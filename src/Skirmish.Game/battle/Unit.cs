@@ -73,6 +73,9 @@ public sealed partial class Unit : Behaviour
     internal WalkArea? area;
     internal ParticleEffect? dustEffect;
 
+    /// <summary>Where this unit sits in its target's list of attackers, or -1.</summary>
+    internal int attackerSlot = -1;
+
     private Transform? target;
     private Unit? targetUnit;
     private TargetSearch? search;
@@ -204,6 +207,7 @@ public sealed partial class Unit : Behaviour
     protected override void OnCopied(CopyMap map)
     {
         // The copy took the field as it was; tell the table about the copy too.
+        attackerSlot = -1;
         if (target != null)
         {
             Search.Attackers.Retarget(this, null, target);

@@ -20,7 +20,7 @@ internal sealed class AttackerTable
         }
         if (from != null && byTarget.TryGetValue(from, out var old))
         {
-            old.Remove(unit);
+            Take(old, unit);
             if (old.Count == 0)
             {
                 byTarget.Remove(from);
@@ -34,8 +34,34 @@ internal sealed class AttackerTable
                 list = spare.Count > 0 ? spare.Pop() : new List<Unit>(4);
                 byTarget[to] = list;
             }
+            unit.attackerSlot = list.Count;
             list.Add(unit);
         }
+    }
+
+    // The front soldier of a side may have hundreds of attackers; each knows its slot, so
+    // leaving costs the same however many there are. Order does not matter to a count.
+    private static void Take(List<Unit> list, Unit unit)
+    {
+        int i = unit.attackerSlot;
+        if (i < 0 || i >= list.Count || !ReferenceEquals(list[i], unit))
+        {
+            i = list.IndexOf(unit);
+            if (i < 0)
+            {
+                return;
+            }
+        }
+        RemoveAt(list, i);
+        unit.attackerSlot = -1;
+    }
+
+    private static void RemoveAt(List<Unit> list, int i)
+    {
+        var last = list[^1];
+        list[i] = last;
+        last.attackerSlot = i;
+        list.RemoveAt(list.Count - 1);
     }
 
     /// <summary>
@@ -56,7 +82,8 @@ internal sealed class AttackerTable
             if (u.IsDestroyed)
             {
                 // Gone without saying so (a copy destroyed before it woke): forget it.
-                list.RemoveAt(i);
+                RemoveAt(list, i);
+                u.attackerSlot = -1;
                 continue;
             }
             var o = u.SceneObject;
