@@ -31,8 +31,15 @@ public sealed class RigPose : Behaviour
     /// <summary>How fast poses blend (per second).</summary>
     public float Blend = 14f;
 
+    /// <summary>
+    /// Once the fall has played out, switch the animator and this pose off: a fallen body lies
+    /// still until it is cleared, and hundreds of them need not be looked at every frame.
+    /// </summary>
+    public bool RestWhenSettled;
+
     private RigAngles pose;
     private bool posed;
+    private bool fallen;
     private RigAngles last;
     private bool applied;
     private float appliedScale;
@@ -54,6 +61,7 @@ public sealed class RigPose : Behaviour
     {
         measured = false;
         posed = false;
+        fallen = false;
         applied = false;
         settledIn = null;
         pending = 0f;
@@ -72,6 +80,16 @@ public sealed class RigPose : Behaviour
         {
             return;
         }
+        float dt = Runtime.Time.DeltaTime;
+        pending += dt;
+        long frame = Runtime.Time.FrameCount;
+        // A rig waiting for its turn costs one look at this component: thousands wait each frame.
+        if (posed && !fallen && frame < nextPose)
+        {
+            return;
+        }
+        float elapsed = pending;
+        pending = 0f;
         if (settledIn != null)
         {
             // A body that has finished falling and lies where it fell has nothing left to pose.
@@ -82,40 +100,36 @@ public sealed class RigPose : Behaviour
             }
             settledIn = null;
         }
-        float dt = Runtime.Time.DeltaTime;
-        MeasureSpeed(dt, animator);
+        MeasureSpeed(elapsed, animator);
         var info = animator.GetCurrentStateInfo(0);
         if (info.State == null)
         {
             return;
         }
-        pending += dt;
-        bool fallen = info.IsName(SoldierAnimations.FallenState);
-        long frame = Runtime.Time.FrameCount;
-        if (posed && !fallen && frame < nextPose)
-        {
-            return;
-        }
+        fallen = info.IsName(SoldierAnimations.FallenState);
         // Where the rig stands is judged only when it is posed: skipped frames cost next to nothing.
         int every = RigDetail.Interval(world?.MainCamera, Transform.Position);
         // The first pose lands the rigs on different frames, so they take turns from then on.
         nextPose = frame + (posed ? every : 1 + slot % every);
-        float blendTime = pending;
-        pending = 0f;
         var target = Target(info);
         if (!posed || fallen)
         {
             pose = target;
             posed = true;
         }
-        else if (blendTime > 0f)
+        else if (elapsed > 0f)
         {
-            pose = RigAngles.Lerp(pose, target, 1f - MathF.Exp(-Blend * blendTime));
+            pose = RigAngles.Lerp(pose, target, 1f - MathF.Exp(-Blend * elapsed));
         }
         Apply(pose);
-        if (info.IsName(SoldierAnimations.FallenState) && !info.Loop && info.NormalizedTime >= 1f)
+        if (fallen && !info.Loop && info.NormalizedTime >= 1f)
         {
             settledIn = info.State;
+            if (RestWhenSettled)
+            {
+                animator.Enabled = false;
+                Enabled = false;
+            }
         }
     }
 
@@ -132,6 +146,7 @@ public sealed class RigPose : Behaviour
         };
     }
 
+    // Over the frames since the rig was last posed: far rigs are measured less often.
     private void MeasureSpeed(float dt, Animator animator)
     {
         var here = Transform.Position;

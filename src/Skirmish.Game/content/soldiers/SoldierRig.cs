@@ -120,6 +120,7 @@ public static class SoldierRig
         pose.HeldArrow = heldArrow;
         pose.Kind = look.Weapon;
         pose.Scale = look.Scale;
+        pose.RestWhenSettled = fallenBody;
         return new RigHandles
         {
             Root = root,
