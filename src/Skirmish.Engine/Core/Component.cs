@@ -8,11 +8,15 @@ public abstract class Component
 {
     private SceneObject? owner;
 
+    // Kept here as well as on the owner: every system reads a component's transform each
+    // frame, and one hop fewer over thousands of soldiers is most of what reading it costs.
+    private Transform? transform;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("Component is not attached.");
 
     /// <summary>The owner's transform.</summary>
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => transform ?? SceneObject.Transform;
 
     /// <summary>The runtime that owns the object.</summary>
     public Runtime Runtime => SceneObject.Runtime;
@@ -33,7 +37,11 @@ public abstract class Component
 
     internal long Sequence { get; set; }
 
-    internal void Attach(SceneObject obj) => owner = obj;
+    internal void Attach(SceneObject obj)
+    {
+        owner = obj;
+        transform = obj.Transform;
+    }
 
     /// <summary>Runs once when the object first becomes active in a live scene.</summary>
     public virtual void Awake()

@@ -82,6 +82,12 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Destroy the object once the effect has played and its last particle died.</summary>
     public bool DestroyWhenFinished;
 
+    /// <summary>
+    /// Beyond this distance from the main camera the effect is moved every second frame, and
+    /// beyond twice it every third, by the time gone since; 0 moves it every frame.
+    /// </summary>
+    public float DetailDistance;
+
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private bool playing;
@@ -91,6 +97,9 @@ public sealed class ParticleEffect : Behaviour
     private float emitDebt;
     private Vector3 lastPosition;
     private bool hasLastPosition;
+    private ParticleSimulation? simulation;
+    private float waited;
+    private long nextFrame;
 
     /// <summary>Whether the effect is emitting.</summary>
     public bool IsPlaying => playing;
@@ -135,7 +144,12 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Emits <paramref name="n"/> particles now (within <see cref="MaxParticles"/>).</summary>
     public void Emit(int n)
     {
-        var rng = Runtime.Random;
+        if (n <= 0 || count >= MaxParticles)
+        {
+            return;
+        }
+        // Effects draw from their own source, so how often they are moved never changes the game.
+        var rng = Sim.Random;
         var rotation = Transform.Rotation;
         var origin = Transform.Position;
         Vector3 axis = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY;
@@ -169,7 +183,9 @@ public sealed class ParticleEffect : Behaviour
     /// <inheritdoc />
     public override void OnEnable()
     {
-        Runtime.GetSystem<ParticleSimulation>().Add(this);
+        Sim.Add(this);
+        nextFrame = 0;
+        waited = 0f;
         if (PlayOnAwake)
         {
             Play();
@@ -179,7 +195,7 @@ public sealed class ParticleEffect : Behaviour
     /// <inheritdoc />
     public override void OnDisable()
     {
-        Runtime.GetSystem<ParticleSimulation>().Remove(this);
+        Sim.Remove(this);
         Stop(clear: true);
     }
 
@@ -192,6 +208,38 @@ public sealed class ParticleEffect : Behaviour
         played = false;
         burstPending = false;
         hasLastPosition = false;
+        simulation = null;
+        waited = 0f;
+        nextFrame = 0;
+    }
+
+    private ParticleSimulation Sim => simulation ??= Runtime.GetSystem<ParticleSimulation>();
+
+    /// <summary>Moves the effect on frame <paramref name="frame"/>, unless far effects wait their turn.</summary>
+    internal void Step(float dt, long frame, Vector3? eye)
+    {
+        if (!(dt > 0f) || (!playing && count == 0))
+        {
+            waited = 0f;
+            return;
+        }
+        if (DetailDistance <= 0f || eye == null)
+        {
+            Simulate(dt);
+            return;
+        }
+        // Waiting costs one look at the effect; the distance is judged only on its turn.
+        waited += dt;
+        if (frame < nextFrame)
+        {
+            return;
+        }
+        float d2 = Vector3.DistanceSquared(Transform.Position, eye.Value);
+        float near = DetailDistance * DetailDistance;
+        nextFrame = frame + (d2 <= near ? 1 : d2 <= 4f * near ? 2 : 3);
+        float step = waited;
+        waited = 0f;
+        Simulate(step);
     }
 
     internal void Simulate(float dt)

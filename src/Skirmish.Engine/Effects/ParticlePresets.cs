@@ -10,14 +10,15 @@ public static class ParticlePresets
 
     /// <summary>
     /// Dust kicked up at running feet: looping, emitted per unit the emitter moves, so a
-    /// soldier standing still raises none.
+    /// soldier standing still raises none. Few large puffs rather than many small ones: a
+    /// charging army raises tens of thousands, and each costs the same to move and draw.
     /// </summary>
     public static ParticleEffect Dust(ParticleEffect e)
     {
         e.Looping = true;
         e.Duration = 1f;
         e.EmissionRate = 0f;
-        e.EmissionPerMeter = 5f;
+        e.EmissionPerMeter = 2.5f;
         e.BurstCount = 0;
         e.Lifetime = 1.1f;
         e.LifetimeVariation = 0.35f;
@@ -26,8 +27,8 @@ public static class ParticlePresets
         e.Direction = Vector3.UnitY;
         e.SpreadAngle = 65f;
         e.ShapeRadius = 0.18f;
-        e.StartSize = 0.22f;
-        e.EndSize = 0.8f;
+        e.StartSize = 0.3f;
+        e.EndSize = 1f;
         e.StartColor = new Color(0.76f, 0.68f, 0.54f, 0.6f);
         e.EndColor = new Color(0.78f, 0.72f, 0.6f, 0f);
         e.FadeIn = 0.15f;
@@ -36,6 +37,7 @@ public static class ParticlePresets
         e.MaxParticles = 40;
         e.WorldSpace = true;
         e.Blend = ParticleBlend.Alpha;
+        e.DetailDistance = 30f;
         return e;
     }
 

@@ -120,7 +120,7 @@ public class ParticleEffectTests
     public void PerMeterEmissionNeedsTheEmitterToMove()
     {
         using var host = new HeadlessHost { FrameLength = 0.1f };
-        var e = Make(host, e => ParticlePresets.Dust(e));
+        var e = Make(host, e => ParticlePresets.Dust(e).EmissionPerMeter = 5f);
         host.Step(10);
         Assert.Equal(0, e.ParticleCount);
         for (int i = 0; i < 5; i++)
