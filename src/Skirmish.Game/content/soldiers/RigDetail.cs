@@ -33,6 +33,8 @@ internal static class RigDetail
         {
             return 8;
         }
-        return dist2 < 20f * 20f ? 1 : dist2 < 40f * 40f ? 2 : dist2 < 70f * 70f ? 3 : 4;
+        // A soldier 1.8 tall is about 60 pixels high at 20 units on a 720-line screen, 20 at 55
+        // and under 15 beyond 80: the stride needs fewer poses the smaller it is drawn.
+        return dist2 < 20f * 20f ? 1 : dist2 < 35f * 35f ? 2 : dist2 < 55f * 55f ? 3 : dist2 < 80f * 80f ? 4 : 6;
     }
 }

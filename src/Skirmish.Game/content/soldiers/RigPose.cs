@@ -9,7 +9,8 @@ namespace Skirmish.Game.content.soldiers;
 /// Poses a soldier rig after its animator every frame, once the animator has advanced:
 /// idle breathing, a running stride (its speed follows how fast the soldier moves), a blow
 /// or a bow shot lined up with the attack state's phase, and a fall that ends lying still.
-/// Poses blend into each other over a few frames.
+/// Poses blend into each other over a few frames. Posed by <see cref="RigPoser"/> once the
+/// animators and agents have moved, far rigs every few frames.
 /// </summary>
 public sealed class RigPose : Behaviour
 {
@@ -48,13 +49,14 @@ public sealed class RigPose : Behaviour
     private Vector3 lastPosition;
     private bool measured;
     private float speed;
-    private RenderWorld? world;
-    private float pending;
-    private long nextPose;
+    private double lastPosed;
     private int slot;
 
     /// <summary>Ground speed measured over the last frames, in units per second.</summary>
     public float MeasuredSpeed => speed;
+
+    /// <summary>Where this rig sits in the poser's list, or -1.</summary>
+    internal int PoserIndex { get; set; } = -1;
 
     /// <inheritdoc />
     public override void OnEnable()
@@ -64,39 +66,37 @@ public sealed class RigPose : Behaviour
         fallen = false;
         applied = false;
         settledIn = null;
-        pending = 0f;
-        world = Runtime.GetSystem<RenderWorld>();
+        lastPosed = Runtime.Time.TimeAsDouble;
         // Spreads the rigs posed every few frames over those frames.
         var p = Transform.Position;
         slot = (int)MathF.Abs(MathF.Floor(p.X * 3f) + MathF.Floor(p.Z * 7f)) & 0xffff;
-        nextPose = 0;
+        Runtime.GetSystem<RigPoser>().Add(this);
     }
 
     /// <inheritdoc />
-    public override void LateUpdate()
+    public override void OnDisable() => Runtime.GetSystem<RigPoser>().Remove(this);
+
+    /// <inheritdoc />
+    protected override void OnCopied(CopyMap map) => PoserIndex = -1;
+
+    /// <summary>Poses the rig on <paramref name="frame"/>; returns the frame it wants posing next.</summary>
+    internal long PoseNow(long frame, Camera? camera)
     {
         var animator = Animator;
         if (animator == null || Rig == null)
         {
-            return;
+            return frame + 1;
         }
-        float dt = Runtime.Time.DeltaTime;
-        pending += dt;
-        long frame = Runtime.Time.FrameCount;
-        // A rig waiting for its turn costs one look at this component: thousands wait each frame.
-        if (posed && !fallen && frame < nextPose)
-        {
-            return;
-        }
-        float elapsed = pending;
-        pending = 0f;
+        double time = Runtime.Time.TimeAsDouble;
+        float elapsed = (float)(time - lastPosed);
+        lastPosed = time;
         if (settledIn != null)
         {
             // A body that has finished falling and lies where it fell has nothing left to pose.
             var now = animator.GetCurrentStateInfo(0);
             if (now.State == settledIn && now.NormalizedTime >= 1f && Transform.Position == lastPosition)
             {
-                return;
+                return frame + 1;
             }
             settledIn = null;
         }
@@ -104,13 +104,13 @@ public sealed class RigPose : Behaviour
         var info = animator.GetCurrentStateInfo(0);
         if (info.State == null)
         {
-            return;
+            return frame + 1;
         }
         fallen = info.IsName(SoldierAnimations.FallenState);
-        // Where the rig stands is judged only when it is posed: skipped frames cost next to nothing.
-        int every = RigDetail.Interval(world?.MainCamera, Transform.Position);
+        // Where the rig stands is judged only when it is posed: skipped frames cost nothing.
+        int every = fallen ? 1 : RigDetail.Interval(camera, Transform.Position);
         // The first pose lands the rigs on different frames, so they take turns from then on.
-        nextPose = frame + (posed ? every : 1 + slot % every);
+        long next = frame + (posed ? every : 1 + slot % every);
         var target = Target(info);
         if (!posed || fallen)
         {
@@ -131,6 +131,7 @@ public sealed class RigPose : Behaviour
                 Enabled = false;
             }
         }
+        return next;
     }
 
     private RigAngles Target(AnimatorStateInfo info)
