@@ -175,13 +175,12 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Keeps the voice's volume in step with distance; false once nothing sounds.</summary>
-    internal bool RefreshVoice(Vector3 listener)
+    internal bool RefreshVoice(Vector3 listener, AudioSystem sys)
     {
         if (IsDestroyed || voice == 0)
         {
             return false;
         }
-        var sys = Runtime.GetSystem<AudioSystem>();
         if (!sys.IsPlaying(voice))
         {
             voice = 0;
@@ -201,7 +200,7 @@ public sealed class AudioSource : Behaviour
         if (voice != 0 && !IsDestroyed)
         {
             var sys = Runtime.GetSystem<AudioSystem>();
-            RefreshVoice(sys.ListenerPosition);
+            RefreshVoice(sys.ListenerPosition, sys);
         }
     }
 

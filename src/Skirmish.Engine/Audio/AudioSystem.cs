@@ -44,7 +44,7 @@ public sealed class AudioSystem : EngineSystem
         for (int i = playing.Count - 1; i >= 0; i--)
         {
             var s = playing[i];
-            if (!s.RefreshVoice(listener))
+            if (!s.RefreshVoice(listener, this))
             {
                 Untrack(s);
             }

@@ -31,7 +31,7 @@ internal sealed class CrowdGrid
     {
         // Cells hash into a table sized to the agent count, so the cost follows the agents, not the area they cover.
         int buckets = 64;
-        while (buckets < count * 2)
+        while (buckets < count * 4)
         {
             buckets <<= 1;
         }

@@ -43,19 +43,43 @@ internal static class ShapeOverlap
 
     private static bool CapsuleBox(CapsuleCollider c, BoxCollider b)
     {
-        // Alternating projection between two convex sets closes in on their nearest points.
+        float r2 = c.WorldRadius * c.WorldRadius;
+        // Farther from the box's centre than its corners reach: apart, without the iteration.
+        Vector3 centre = b.WorldCenter;
+        float reach = c.WorldRadius + b.HalfExtents.Length();
+        if ((ShapeMath.ClosestOnSegment(c.A, c.B, centre) - centre).LengthSquared() > reach * reach)
+        {
+            return false;
+        }
+        // Alternating projection between two convex sets closes in on their nearest points;
+        // the gap only shrinks, so once it is within the radius they touch.
         Vector3 q = (c.A + c.B) * 0.5f;
         Vector3 p = b.ClosestPointSynced(q);
+        if ((p - q).LengthSquared() <= r2)
+        {
+            return true;
+        }
         for (int i = 0; i < 6; i++)
         {
             q = ShapeMath.ClosestOnSegment(c.A, c.B, p);
             p = b.ClosestPointSynced(q);
+            if ((p - q).LengthSquared() <= r2)
+            {
+                return true;
+            }
         }
-        return (p - q).LengthSquared() <= c.WorldRadius * c.WorldRadius;
+        return false;
     }
 
     private static bool BoxBox(BoxCollider a, BoxCollider b)
     {
+        Vector3 gap = b.WorldCenter - a.WorldCenter;
+        float reach = a.HalfExtents.Length() + b.HalfExtents.Length();
+        if (gap.LengthSquared() > reach * reach)
+        {
+            // Their bounding balls do not meet.
+            return false;
+        }
         Span<Vector3> ua = stackalloc Vector3[3];
         Span<Vector3> ub = stackalloc Vector3[3];
         Axes(a.WorldRotation, ua);
