@@ -11,7 +11,9 @@ namespace Skirmish.Engine.Audio;
 public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioSource> playing = new();
+    private const int ManyVoices = 512;
     private bool reportedFailure;
+    private int turn;
 
     /// <summary>The global listener volume 0..1; values outside are clamped, non-numbers ignored.</summary>
     public float Volume
@@ -40,9 +42,17 @@ public sealed class AudioSystem : EngineSystem
             return;
         }
         var listener = ListenerPosition;
+        // With many voices each is looked at every few frames: volume follows distance slowly,
+        // and the feet of a whole army would otherwise be refreshed every frame.
+        int stride = playing.Count > ManyVoices ? 4 : 1;
+        turn = (turn + 1) % stride;
         // Backwards, so a source swapped into a freed slot has already been seen.
         for (int i = playing.Count - 1; i >= 0; i--)
         {
+            if (stride > 1 && i % stride != turn)
+            {
+                continue;
+            }
             var s = playing[i];
             if (!s.RefreshVoice(listener, this))
             {

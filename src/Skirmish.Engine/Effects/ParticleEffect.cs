@@ -84,7 +84,8 @@ public sealed class ParticleEffect : Behaviour
 
     /// <summary>
     /// Beyond this distance from the main camera the effect is moved every second frame, and
-    /// beyond twice it every third, by the time gone since; 0 moves it every frame.
+    /// beyond twice it every third, by the time gone since, emitting half as much; 0 moves it
+    /// every frame.
     /// </summary>
     public float DetailDistance;
 
@@ -100,6 +101,7 @@ public sealed class ParticleEffect : Behaviour
     private ParticleSimulation? simulation;
     private float waited;
     private long nextFrame;
+    private float density = 1f;
 
     /// <summary>Whether the effect is emitting.</summary>
     public bool IsPlaying => playing;
@@ -236,10 +238,14 @@ public sealed class ParticleEffect : Behaviour
         }
         float d2 = Vector3.DistanceSquared(Transform.Position, eye.Value);
         float near = DetailDistance * DetailDistance;
-        nextFrame = frame + (d2 <= near ? 1 : d2 <= 4f * near ? 2 : 3);
+        bool far = d2 > 4f * near;
+        nextFrame = frame + (d2 <= near ? 1 : far ? 4 : 2);
         float step = waited;
         waited = 0f;
+        // Far away a thinner cloud looks the same, and every particle costs as much to draw.
+        density = far ? 0.4f : 1f;
         Simulate(step);
+        density = 1f;
     }
 
     internal void Simulate(float dt)
@@ -259,7 +265,7 @@ public sealed class ParticleEffect : Behaviour
                 burstPending = false;
                 Emit(BurstCount);
             }
-            emitDebt += MathF.Max(0f, EmissionRate) * dt + MathF.Max(0f, EmissionPerMeter) * moved.Length();
+            emitDebt += (MathF.Max(0f, EmissionRate) * dt + MathF.Max(0f, EmissionPerMeter) * moved.Length()) * density;
             int n = (int)emitDebt;
             emitDebt -= n;
             Emit(n);

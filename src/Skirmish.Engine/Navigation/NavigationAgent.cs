@@ -155,6 +155,7 @@ public sealed partial class NavigationAgent : Behaviour
         this.position = position;
         lastWritten = Transform.Position;
         positionKnown = true;
+        placedOn = null;
         steer = Vector2.Zero;
         velocity = Vector3.Zero;
         if (hasDestination && ListIndex >= 0)

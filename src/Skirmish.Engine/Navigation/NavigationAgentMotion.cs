@@ -11,6 +11,9 @@ public sealed partial class NavigationAgent
     private Vector3[] corners = new Vector3[8];
     private int cornerCount, cornerIndex, gridVersion;
 
+    // The grid on which the last move ended on a walkable cell, or null.
+    private NavigationGrid? placedOn;
+
     internal int ListIndex { get; set; } = -1;
 
     internal bool RequestQueued { get; set; }
@@ -21,12 +24,18 @@ public sealed partial class NavigationAgent
     {
         var t = Transform;
         Vector3 now = t.Parent == null ? t.LocalPosition : t.Position;
+        if (positionKnown && now == lastWritten && ReferenceEquals(grid, placedOn) && grid != null)
+        {
+            // Still where this agent last put itself, on the cells it checked then.
+            return;
+        }
         if (!positionKnown || now != lastWritten)
         {
             position = now;
             lastWritten = now;
             positionKnown = true;
         }
+        placedOn = null;
         if (grid == null || grid.Walkable(grid.CellAt(position.X, position.Z)))
         {
             return;
@@ -164,10 +173,16 @@ public sealed partial class NavigationAgent
                 to = CanMove(grid, cf, from, alongX) ? alongX : CanMove(grid, cf, from, alongZ) ? alongZ : from;
             }
             int ct = grid.CellAt(to.X, to.Y);
+            placedOn = null;
             if (grid.Walkable(ct))
             {
                 y = grid.HeightAt(to.X, to.Y, ct) + BaseOffset;
+                placedOn = grid;
             }
+        }
+        else
+        {
+            placedOn = null;
         }
         var next = new Vector3(to.X, y, to.Y);
         velocity = (next - position) / dt;
