@@ -13,9 +13,9 @@ public class RigDetailTests
     [InlineData(0f, 0f, 30f, 2)]
     [InlineData(0f, 0f, 45f, 3)]
     [InlineData(0f, 0f, 60f, 4)]
-    [InlineData(0f, 0f, 200f, 6)]
-    [InlineData(0f, 0f, -30f, 8)]
-    [InlineData(500f, 0f, 10f, 8)]
+    [InlineData(0f, 0f, 200f, 8)]
+    [InlineData(0f, 0f, -30f, 10)]
+    [InlineData(500f, 0f, 10f, 10)]
     [InlineData(0.5f, 0f, -1f, 1)]
     public void RigsArePosedLessOftenFarAwayOrOutOfView(float x, float y, float z, int expected)
     {

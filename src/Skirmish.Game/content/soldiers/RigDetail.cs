@@ -31,10 +31,10 @@ internal static class RigDetail
         float tanDiagonal = tan * MathF.Sqrt(1f + aspect * aspect);
         if (z < -RigRadius || lateral > z * tanDiagonal + RigRadius || z > camera.FarClip + RigRadius)
         {
-            return 8;
+            return 10;
         }
         // A soldier 1.8 tall is about 60 pixels high at 20 units on a 720-line screen, 20 at 55
         // and under 15 beyond 80: the stride needs fewer poses the smaller it is drawn.
-        return dist2 < 20f * 20f ? 1 : dist2 < 35f * 35f ? 2 : dist2 < 55f * 55f ? 3 : dist2 < 80f * 80f ? 4 : 6;
+        return dist2 < 20f * 20f ? 1 : dist2 < 35f * 35f ? 2 : dist2 < 55f * 55f ? 3 : dist2 < 80f * 80f ? 4 : 8;
     }
 }
