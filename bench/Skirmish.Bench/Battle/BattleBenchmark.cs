@@ -18,8 +18,8 @@ internal static class BattleBenchmark
 
     public static void Run(Action<string> print)
     {
-        // One small battle first, so the timed ones run optimised code.
-        Time(400, spread: false, scan: false, maxSteps: 400);
+        // One small whole battle first, so the timed ones run code the runtime has finished optimising.
+        Time(400, spread: false, scan: false, MaxSteps);
         foreach (int n in Counts)
         {
             var steps = Time(n, spread: false, scan: false, MaxSteps);
