@@ -139,6 +139,23 @@ public class SoldierRigTests
         {
             Assert.True(Vector3.Distance(before[i], after[i]) < 1e-4f, $"{parts[i].SceneObject.Name} moved");
         }
+        // Lying still, it costs nothing more: its pose and animator are off and no longer posed.
+        Assert.False(body.Pose.Enabled);
+        Assert.False(body.Animator.Enabled);
+        Assert.Equal(0, f.Host.Runtime.GetSystem<RigPoser>().Count);
+    }
+
+    [Fact]
+    public void StandingSoldiersKeepTheirPoseOn()
+    {
+        using var f = new RigFixture();
+        var rig = f.Soldier(RigLook.Player());
+        f.Host.RunFor(3f);
+        Assert.True(rig.Pose.Enabled);
+        Assert.True(rig.Animator.Enabled);
+        Assert.Equal(1, f.Host.Runtime.GetSystem<RigPoser>().Count);
+        rig.Root.SetActive(false);
+        Assert.Equal(0, f.Host.Runtime.GetSystem<RigPoser>().Count);
     }
 
     [Fact]

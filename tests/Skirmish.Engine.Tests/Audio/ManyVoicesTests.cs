@@ -1,0 +1,33 @@
+using Skirmish.Engine.Audio;
+using Skirmish.Engine.Hosting;
+
+namespace Skirmish.Engine.Tests.Audio;
+
+public class ManyVoicesTests
+{
+    [Fact]
+    public void AnArmysVoicesAreLookedAtInTurnsAndAllLetGoWhenTheyEnd()
+    {
+        using var host = new HeadlessHost();
+        var clip = new AudioClip("step", new float[300], 1000);
+        var sources = new List<AudioSource>();
+        for (int i = 0; i < 1000; i++)
+        {
+            var obj = host.Runtime.CreateObject("s" + i);
+            obj.SetActive(false);
+            var src = obj.AddComponent<AudioSource>();
+            src.Clip = clip;
+            sources.Add(src);
+            obj.SetActive(true);
+        }
+        var audio = host.Runtime.GetSystem<AudioSystem>();
+        Assert.Equal(1000, audio.PlayingCount);
+        host.RunFor(0.2f);
+        Assert.Equal(1000, audio.PlayingCount);
+        // The clip ends at 0.3 s; a few frames later every voice has been seen to end.
+        host.RunFor(0.2f);
+        Assert.Equal(0, audio.PlayingCount);
+        Assert.All(sources, s => Assert.False(s.IsPlaying));
+        host.ThrowIfErrors();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Skirmish.Engine.Effects;
+using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Rendering;
+
+namespace Skirmish.Engine.Tests.Effects;
+
+public class ParticleDetailTests
+{
+    private static ParticleEffect Emitter(HeadlessHost host, Vector3 at, float detail)
+    {
+        var obj = host.Runtime.CreateObject("fx");
+        obj.Transform.Position = at;
+        obj.SetActive(false);
+        var e = obj.AddComponent<ParticleEffect>();
+        e.EmissionRate = 0f;
+        e.BurstCount = 1;
+        e.Duration = 100f;
+        e.Lifetime = 100f;
+        e.StartSpeed = 0f;
+        e.DetailDistance = detail;
+        obj.SetActive(true);
+        return e;
+    }
+
+    private static void Camera(HeadlessHost host)
+    {
+        var cam = host.Runtime.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.AddComponent<Camera>();
+    }
+
+    [Theory]
+    [InlineData(5f, 1)]
+    [InlineData(15f, 2)]
+    [InlineData(50f, 4)]
+    public void FarEffectsMoveEveryFewFramesByTheTimeGoneSince(float distance, int every)
+    {
+        using var host = new HeadlessHost { FrameLength = 0.1f };
+        Camera(host);
+        var e = Emitter(host, new Vector3(0f, 0f, distance), detail: 10f);
+        var ages = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            host.Step();
+            ages.Add(e.Particles[0].Age);
+        }
+        // Ages only change on the effect's turns, and then catch up with the whole time gone.
+        int changes = ages.Zip(ages.Skip(1), (a, b) => b != a).Count(c => c);
+        Assert.Equal(11 / every, changes);
+        Assert.InRange(ages[^1], 1.1f - every * 0.1f - 1e-4f, 1.1f + 1e-4f);
+        host.ThrowIfErrors();
+    }
+
+    [Fact]
+    public void WithoutACameraOrADistanceEveryFrameMoves()
+    {
+        using var host = new HeadlessHost { FrameLength = 0.1f };
+        var e = Emitter(host, new Vector3(0f, 0f, 500f), detail: 10f);
+        host.Step(2);
+        float a = e.Particles[0].Age;
+        host.Step();
+        Assert.Equal(a + 0.1f, e.Particles[0].Age, 4);
+    }
+
+    [Fact]
+    public void EffectsLeaveTheGamesRandomNumbersAlone()
+    {
+        float Next(bool withEffects)
+        {
+            using var host = new HeadlessHost(seed: 9) { FrameLength = 0.05f };
+            if (withEffects)
+            {
+                var e = Emitter(host, Vector3.Zero, detail: 0f);
+                e.EmissionRate = 200f;
+                e.MaxParticles = 1000;
+            }
+            host.Step(10);
+            return host.Runtime.Random.Value;
+        }
+        Assert.Equal(Next(false), Next(true));
+    }
+}
