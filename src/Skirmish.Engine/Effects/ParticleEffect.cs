@@ -84,8 +84,8 @@ public sealed class ParticleEffect : Behaviour
 
     /// <summary>
     /// Beyond this distance from the main camera the effect is moved every second frame, and
-    /// beyond twice it every third, by the time gone since, emitting half as much; 0 moves it
-    /// every frame.
+    /// beyond twice it every fourth, emitting four tenths as much; each move covers the time
+    /// gone since the last. 0 moves it every frame.
     /// </summary>
     public float DetailDistance;
 
