@@ -1,11 +1,16 @@
 namespace Skirmish.Engine;
 
-/// <summary>Original-to-copy pairs of one object copy, for remapping references inside the tree.</summary>
+/// <summary>
+/// Original-to-copy pairs of one object copy, for remapping references inside the tree. Valid
+/// while the copy is being made (in <see cref="Component.OnCopied"/>); the copier reuses it after.
+/// </summary>
 public sealed class CopyMap
 {
     private readonly Dictionary<object, object> pairs = new(ReferenceEqualityComparer.Instance);
 
     internal void Add(object original, object copy) => pairs[original] = copy;
+
+    internal void Clear() => pairs.Clear();
 
     /// <summary>True when <paramref name="original"/> was part of the copied tree.</summary>
     public bool Contains(object original) => pairs.ContainsKey(original);

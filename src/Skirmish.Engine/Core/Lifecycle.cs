@@ -73,10 +73,11 @@ internal sealed class Lifecycle
     {
         while (pendingStarts.Count > 0)
         {
-            var batch = pendingStarts.ToArray();
+            using var batch = new ListSnapshot<Behaviour>(pendingStarts);
             pendingStarts.Clear();
-            foreach (var b in batch)
+            for (int i = 0; i < batch.Count; i++)
             {
+                var b = batch[i];
                 b.StartQueued = false;
                 if (b.Live && !b.HasStarted)
                 {
@@ -143,17 +144,19 @@ internal sealed class Lifecycle
         }
         for (int guard = 0; guard < 100 && (endOfFrame.Count > 0 || endOfFrameObjects.Count > 0); guard++)
         {
-            var comps = endOfFrame.ToArray();
-            endOfFrame.Clear();
-            foreach (var c in comps)
+            using (var comps = new ListSnapshot<Component>(endOfFrame))
             {
-                DestroyComponentNow(c);
+                endOfFrame.Clear();
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    DestroyComponentNow(comps[i]);
+                }
             }
-            var objs = endOfFrameObjects.ToArray();
+            using var objs = new ListSnapshot<SceneObject>(endOfFrameObjects);
             endOfFrameObjects.Clear();
-            foreach (var o in objs)
+            for (int i = 0; i < objs.Count; i++)
             {
-                DestroyNow(o);
+                DestroyNow(objs[i]);
             }
         }
     }
@@ -239,12 +242,14 @@ internal sealed class Lifecycle
         {
             TagStamp.Touch(obj);
         }
-        if (!obj.IsTemplate && !Building && !obj.IsDestroyed)
+        if (!obj.IsTemplate && !Building && !obj.IsDestroyed && (now || was))
         {
+            using var comps = new ListSnapshot<Component>(obj.Components);
             if (now)
             {
-                foreach (var c in obj.Components.ToArray())
+                for (int i = 0; i < comps.Count; i++)
                 {
+                    var c = comps[i];
                     // A script may switch its own object off while waking; the rest waits until it is on again.
                     if (!obj.ActiveInHierarchy)
                     {
@@ -257,11 +262,11 @@ internal sealed class Lifecycle
                     }
                 }
             }
-            else if (was)
+            else
             {
-                foreach (var c in obj.Components.ToArray())
+                for (int i = 0; i < comps.Count; i++)
                 {
-                    if (c is Behaviour b)
+                    if (comps[i] is Behaviour b)
                     {
                         Refresh(b);
                         runtime.Sequences.StopAll(b);
@@ -269,9 +274,10 @@ internal sealed class Lifecycle
                 }
             }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        using var children = new ListSnapshot<Transform>(obj.Transform.Children);
+        for (int i = 0; i < children.Count; i++)
         {
-            Propagate(child.SceneObject, obj.ActiveInHierarchy);
+            Propagate(children[i].SceneObject, obj.ActiveInHierarchy);
         }
     }
 
@@ -291,31 +297,41 @@ internal sealed class Lifecycle
 
     private void DisableTree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        using (var comps = new ListSnapshot<Component>(obj.Components))
         {
-            if (c is Behaviour { Live: true } b)
+            for (int i = 0; i < comps.Count; i++)
             {
-                b.Live = false;
-                Guard(b, b.OnDisable);
+                if (comps[i] is Behaviour { Live: true } b)
+                {
+                    b.Live = false;
+                    Guard(b, b.OnDisable);
+                }
             }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        using var children = new ListSnapshot<Transform>(obj.Transform.Children);
+        for (int i = 0; i < children.Count; i++)
         {
-            DisableTree(child.SceneObject);
+            DisableTree(children[i].SceneObject);
         }
     }
 
     private void DestroyTree(SceneObject obj)
     {
-        foreach (var child in obj.Transform.Children.ToArray())
+        using (var children = new ListSnapshot<Transform>(obj.Transform.Children))
         {
-            DestroyTree(child.SceneObject);
-        }
-        foreach (var c in obj.Components.ToArray())
-        {
-            if (c is not Transform)
+            for (int i = 0; i < children.Count; i++)
             {
-                FinishComponent(c);
+                DestroyTree(children[i].SceneObject);
+            }
+        }
+        using (var comps = new ListSnapshot<Component>(obj.Components))
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Transform)
+                {
+                    FinishComponent(comps[i]);
+                }
             }
         }
         obj.Transform.IsDestroyed = true;

@@ -13,30 +13,46 @@ internal sealed class ObjectCopier
     private readonly Runtime runtime;
     private readonly Dictionary<Type, FieldInfo[]> fieldsByType = new();
     private readonly Dictionary<Type, bool> holdsReferences = new();
+    private CopyMap? spareMap;
+    private List<(Component Original, Component Copy)>? spareCopies;
 
     public ObjectCopier(Runtime runtime) => this.runtime = runtime;
 
     public SceneObject Copy(SceneObject original, string name, Transform? parent, bool asTemplate)
     {
-        var map = new CopyMap();
-        var copies = new List<(Component Original, Component Copy)>();
-        var root = CopyTree(original, parent, asTemplate, map, copies, name);
-        foreach (var (orig, copy) in copies)
+        // The map and list of the last copy are reused (a copy made inside a copy takes new ones):
+        // soldiers, fallen bodies and arrows are copied many times a second.
+        var map = spareMap ?? new CopyMap();
+        var copies = spareCopies ?? new List<(Component Original, Component Copy)>();
+        spareMap = null;
+        spareCopies = null;
+        try
         {
-            RemapFields(copy, map);
+            var root = CopyTree(original, parent, asTemplate, map, copies, name);
+            foreach (var (orig, copy) in copies)
+            {
+                RemapFields(copy, map);
+            }
+            foreach (var (orig, copy) in copies)
+            {
+                try
+                {
+                    copy.OnCopied(map);
+                }
+                catch (Exception ex)
+                {
+                    runtime.Lifecycle.ReportError(copy, ex);
+                }
+            }
+            return root;
         }
-        foreach (var (orig, copy) in copies)
+        finally
         {
-            try
-            {
-                copy.OnCopied(map);
-            }
-            catch (Exception ex)
-            {
-                runtime.Lifecycle.ReportError(copy, ex);
-            }
+            map.Clear();
+            copies.Clear();
+            spareMap = map;
+            spareCopies = copies;
         }
-        return root;
     }
 
     private SceneObject CopyTree(SceneObject src, Transform? parent, bool asTemplate, CopyMap map,

@@ -234,8 +234,20 @@ public sealed class SceneObject
         {
             return;
         }
-        foreach (var c in components.ToArray())
+        // Most objects have nobody listening: look before copying anything.
+        bool any = false;
+        foreach (var c in components)
         {
+            any |= c is IChildrenChangedHandler;
+        }
+        if (!any)
+        {
+            return;
+        }
+        using var snapshot = new ListSnapshot<Component>(components);
+        for (int i = 0; i < snapshot.Count; i++)
+        {
+            var c = snapshot[i];
             if (c is IChildrenChangedHandler h && c is not Behaviour { IsActiveAndEnabled: false } && c.IsAwake)
             {
                 Runtime.Lifecycle.Guard(c, h.OnTransformChildrenChanged);
