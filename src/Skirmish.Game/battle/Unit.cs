@@ -82,6 +82,12 @@ public sealed partial class Unit : Behaviour
     private HealthBarDisplay? slider;
     private SceneObject? possessionCamera;
     private bool cameraReported;
+
+    /// <summary>Whether the possession camera is on, as its <see cref="CameraWatch"/> last told.</summary>
+    internal bool cameraOn;
+
+    /// <summary>Set when the possession camera has been destroyed.</summary>
+    internal bool cameraGone;
     private HealthFacing healthFacing;
     private TargetFacing facing;
 
@@ -126,6 +132,7 @@ public sealed partial class Unit : Behaviour
         dustEffect = Transform.Find(DustName)?.SceneObject.GetComponent<ParticleEffect>();
         area = Runtime.GetSystem<WalkAreas>().First();
         possessionCamera = Transform.Find(CameraName)?.SceneObject;
+        WatchCamera();
         if (agent == null || animator == null || source == null)
         {
             // Without these the soldier can neither move nor be shown fighting: say so once and stand aside.
@@ -245,12 +252,11 @@ public sealed partial class Unit : Behaviour
     // soldier per step would flood the log file once possession ends.
     private void ReportCamera()
     {
-        var cam = possessionCamera;
-        if (cam == null || cam.IsDestroyed)
+        if (possessionCamera == null || cameraGone)
         {
             return;
         }
-        if (cam.ActiveSelf)
+        if (cameraOn)
         {
             cameraReported = false;
         }
@@ -259,5 +265,20 @@ public sealed partial class Unit : Behaviour
             cameraReported = true;
             Runtime.Log.Info(TryToAttackLine);
         }
+    }
+
+    // The camera tells this unit when it is switched on or off: looking at it every step, for
+    // every soldier, costs more than the rest of the check.
+    private void WatchCamera()
+    {
+        var cam = possessionCamera;
+        if (cam == null)
+        {
+            return;
+        }
+        cameraGone = cam.IsDestroyed;
+        cameraOn = cam.ActiveInHierarchy;
+        var watch = cam.GetComponent<CameraWatch>() ?? cam.AddComponent<CameraWatch>();
+        watch.unit = this;
     }
 }

@@ -177,6 +177,17 @@ public sealed class UnitCombatTests
         cam.SetActive(false);
         f.Host.Step(3);
         Assert.Equal(2, f.Host.Log.Count(Unit.TryToAttackLine));
+
+        // The soldier switched off and on with its camera on: still on, nothing to report.
+        cam.SetActive(true);
+        soldier.SceneObject.SetActive(false);
+        soldier.SceneObject.SetActive(true);
+        f.Host.Step(3);
+        Assert.Equal(2, f.Host.Log.Count(Unit.TryToAttackLine));
+        // A camera that is gone is not reported.
+        f.Host.Runtime.Destroy(cam);
+        f.Host.Step(3);
+        Assert.Equal(2, f.Host.Log.Count(Unit.TryToAttackLine));
     }
 
     [Fact]
