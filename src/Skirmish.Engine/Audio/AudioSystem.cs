@@ -10,7 +10,7 @@ namespace Skirmish.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    private readonly List<AudioSource> playing = new();
+    private readonly SlotList<AudioSource> playing = new(s => s.TrackIndex, (s, i) => s.TrackIndex = i);
     private const int ManyVoices = 512;
     private bool reportedFailure;
     private int turn;
@@ -61,29 +61,9 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
-    // Each source knows its slot, so tracking costs the same with thousands playing.
-    internal void Track(AudioSource s)
-    {
-        if (s.TrackIndex < 0)
-        {
-            s.TrackIndex = playing.Count;
-            playing.Add(s);
-        }
-    }
+    internal void Track(AudioSource s) => playing.Add(s);
 
-    internal void Untrack(AudioSource s)
-    {
-        int i = s.TrackIndex;
-        if (i < 0 || i >= playing.Count || !ReferenceEquals(playing[i], s))
-        {
-            return;
-        }
-        var last = playing[^1];
-        playing[i] = last;
-        last.TrackIndex = i;
-        playing.RemoveAt(playing.Count - 1);
-        s.TrackIndex = -1;
-    }
+    internal void Untrack(AudioSource s) => playing.Remove(s);
 
     // The calls below catch inline rather than through a guard taking a lambda: thousands of
     // sources are refreshed each frame, and a closure per call was most of a frame's garbage.

@@ -16,7 +16,7 @@ public sealed partial class NavigationWorld : EngineSystem
     private const float GoalSearchDistance = 30f;
 
     private readonly List<NavigationSurface> surfaces = new();
-    private readonly List<NavigationAgent> agents = new();
+    private readonly SlotList<NavigationAgent> agents = new(a => a.ListIndex, (a, i) => a.ListIndex = i);
     private readonly Queue<NavigationAgent> requests = new();
     private readonly PathFinder finder = new();
     private readonly CrowdGrid crowd = new();
@@ -135,28 +135,9 @@ public sealed partial class NavigationWorld : EngineSystem
         }
     }
 
-    internal void AddAgent(NavigationAgent a)
-    {
-        if (a.ListIndex < 0)
-        {
-            a.ListIndex = agents.Count;
-            agents.Add(a);
-        }
-    }
+    internal void AddAgent(NavigationAgent a) => agents.Add(a);
 
-    internal void RemoveAgent(NavigationAgent a)
-    {
-        int i = a.ListIndex;
-        if (i < 0)
-        {
-            return;
-        }
-        var last = agents[^1];
-        agents[i] = last;
-        last.ListIndex = i;
-        agents.RemoveAt(agents.Count - 1);
-        a.ListIndex = -1;
-    }
+    internal void RemoveAgent(NavigationAgent a) => agents.Remove(a);
 
     internal void RequestPath(NavigationAgent a)
     {

@@ -27,7 +27,7 @@ internal sealed partial class ColliderGrid
     private int nx, nz;
 
     /// <summary>Syncs every collider with its transform and rebuilds the grid; fills <paramref name="triggers"/>.</summary>
-    public void Rebuild(List<Collider> all, List<Collider> triggers)
+    public void Rebuild(SlotList<Collider> all, List<Collider> triggers)
     {
         count = all.Count;
         if (colliders.Length < count)

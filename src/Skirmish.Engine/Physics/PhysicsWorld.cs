@@ -24,10 +24,10 @@ namespace Skirmish.Engine.Physics;
 /// </remarks>
 public sealed class PhysicsWorld : EngineSystem
 {
-    private readonly List<Collider> colliders = new();
+    private readonly SlotList<Collider> colliders = new(c => c.WorldIndex, (c, i) => c.WorldIndex = i);
     private readonly List<Collider> triggers = new();
     private readonly List<GroundCollider> grounds = new();
-    private readonly List<Rigidbody> bodies = new();
+    private readonly SlotList<Rigidbody> bodies = new(b => b.WorldIndex, (b, i) => b.WorldIndex = i);
     private readonly ColliderGrid grid = new();
     private readonly TriggerTracker tracker = new();
     private readonly List<Collider> scratch = new();
@@ -134,13 +134,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void AddCollider(Collider c)
     {
-        if (c.WorldIndex >= 0)
+        if (colliders.Contains(c))
         {
             return;
         }
         c.Generation++;
         c.SyncPose();
-        c.WorldIndex = colliders.Count;
         colliders.Add(c);
         if (c.IsTrigger)
         {
@@ -155,16 +154,10 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void RemoveCollider(Collider c)
     {
-        int i = c.WorldIndex;
-        if (i < 0)
+        if (!colliders.Remove(c))
         {
             return;
         }
-        var last = colliders[^1];
-        colliders[i] = last;
-        last.WorldIndex = i;
-        colliders.RemoveAt(colliders.Count - 1);
-        c.WorldIndex = -1;
         if (c.IsTrigger && registeredTriggers > 0)
         {
             registeredTriggers--;
@@ -176,28 +169,9 @@ public sealed class PhysicsWorld : EngineSystem
         stale = true;
     }
 
-    internal void AddBody(Rigidbody b)
-    {
-        if (b.WorldIndex < 0)
-        {
-            b.WorldIndex = bodies.Count;
-            bodies.Add(b);
-        }
-    }
+    internal void AddBody(Rigidbody b) => bodies.Add(b);
 
-    internal void RemoveBody(Rigidbody b)
-    {
-        int i = b.WorldIndex;
-        if (i < 0)
-        {
-            return;
-        }
-        var last = bodies[^1];
-        bodies[i] = last;
-        last.WorldIndex = i;
-        bodies.RemoveAt(bodies.Count - 1);
-        b.WorldIndex = -1;
-    }
+    internal void RemoveBody(Rigidbody b) => bodies.Remove(b);
 
     internal void TriggerChanged(bool nowTrigger)
     {

@@ -3,7 +3,7 @@ namespace Skirmish.Engine.Rendering;
 /// <summary>What the backend draws this frame: enabled renderers, cameras, lights and texts.</summary>
 public sealed class RenderWorld : EngineSystem
 {
-    private readonly List<MeshRenderer> renderers = new();
+    private readonly SlotList<MeshRenderer> renderers = new(r => r.ListIndex, (r, i) => r.ListIndex = i);
 
     /// <summary>Enabled mesh renderers (in no particular order).</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
@@ -36,27 +36,7 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The first enabled directional light, or null.</summary>
     public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
 
-    internal void Add(MeshRenderer r)
-    {
-        if (r.ListIndex >= 0)
-        {
-            return;
-        }
-        r.ListIndex = renderers.Count;
-        renderers.Add(r);
-    }
+    internal void Add(MeshRenderer r) => renderers.Add(r);
 
-    internal void Remove(MeshRenderer r)
-    {
-        int i = r.ListIndex;
-        if (i < 0)
-        {
-            return;
-        }
-        var last = renderers[^1];
-        renderers[i] = last;
-        last.ListIndex = i;
-        renderers.RemoveAt(renderers.Count - 1);
-        r.ListIndex = -1;
-    }
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
 }

@@ -9,8 +9,8 @@ namespace Skirmish.Game.battle.targeting;
 /// </summary>
 internal sealed class AttackerTable
 {
-    private readonly Dictionary<Transform, List<Unit>> byTarget = new();
-    private readonly Stack<List<Unit>> spare = new();
+    private readonly Dictionary<Transform, SlotList<Unit>> byTarget = new();
+    private readonly Stack<SlotList<Unit>> spare = new();
 
     public void Retarget(Unit unit, Transform? from, Transform? to)
     {
@@ -20,7 +20,9 @@ internal sealed class AttackerTable
         }
         if (from != null && byTarget.TryGetValue(from, out var old))
         {
-            Take(old, unit);
+            // The front soldier of a side may have hundreds of attackers; each knows its place
+            // (a unit is in one list at a time), so leaving costs the same however many there are.
+            old.Remove(unit);
             if (old.Count == 0)
             {
                 byTarget.Remove(from);
@@ -31,37 +33,11 @@ internal sealed class AttackerTable
         {
             if (!byTarget.TryGetValue(to, out var list))
             {
-                list = spare.Count > 0 ? spare.Pop() : new List<Unit>(4);
+                list = spare.Count > 0 ? spare.Pop() : new SlotList<Unit>(u => u.attackerSlot, (u, i) => u.attackerSlot = i);
                 byTarget[to] = list;
             }
-            unit.attackerSlot = list.Count;
             list.Add(unit);
         }
-    }
-
-    // The front soldier of a side may have hundreds of attackers; each knows its slot, so
-    // leaving costs the same however many there are. Order does not matter to a count.
-    private static void Take(List<Unit> list, Unit unit)
-    {
-        int i = unit.attackerSlot;
-        if (i < 0 || i >= list.Count || !ReferenceEquals(list[i], unit))
-        {
-            i = list.IndexOf(unit);
-            if (i < 0)
-            {
-                return;
-            }
-        }
-        RemoveAt(list, i);
-        unit.attackerSlot = -1;
-    }
-
-    private static void RemoveAt(List<Unit> list, int i)
-    {
-        var last = list[^1];
-        list[i] = last;
-        last.attackerSlot = i;
-        list.RemoveAt(list.Count - 1);
     }
 
     /// <summary>
@@ -82,8 +58,7 @@ internal sealed class AttackerTable
             if (u.IsDestroyed)
             {
                 // Gone without saying so (a copy destroyed before it woke): forget it.
-                RemoveAt(list, i);
-                u.attackerSlot = -1;
+                list.RemoveAt(i);
                 continue;
             }
             var o = u.SceneObject;
