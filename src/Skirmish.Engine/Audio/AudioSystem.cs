@@ -44,7 +44,7 @@ public sealed class AudioSystem : EngineSystem
         var listener = ListenerPosition;
         // With many voices each is looked at every few frames: volume follows distance slowly,
         // and the feet of a whole army would otherwise be refreshed every frame.
-        int stride = playing.Count > ManyVoices ? 4 : 1;
+        int stride = playing.Count > 4 * ManyVoices ? 8 : playing.Count > ManyVoices ? 4 : 1;
         turn = (turn + 1) % stride;
         // Backwards, so a source swapped into a freed slot has already been seen.
         for (int i = playing.Count - 1; i >= 0; i--)

@@ -83,9 +83,9 @@ public sealed class ParticleEffect : Behaviour
     public bool DestroyWhenFinished;
 
     /// <summary>
-    /// Beyond this distance from the main camera the effect is moved every second frame, and
-    /// beyond twice it every fourth, emitting four tenths as much; each move covers the time
-    /// gone since the last. 0 moves it every frame.
+    /// Beyond this distance from the main camera the effect is moved every second frame,
+    /// beyond twice it every fourth and beyond four times it every eighth, emitting four tenths
+    /// as much from twice on; each move covers the time gone since the last. 0 moves it every frame.
     /// </summary>
     public float DetailDistance;
 
@@ -239,7 +239,7 @@ public sealed class ParticleEffect : Behaviour
         float d2 = Vector3.DistanceSquared(Transform.Position, eye.Value);
         float near = DetailDistance * DetailDistance;
         bool far = d2 > 4f * near;
-        nextFrame = frame + (d2 <= near ? 1 : far ? 4 : 2);
+        nextFrame = frame + (d2 <= near ? 1 : !far ? 2 : d2 <= 16f * near ? 4 : 8);
         float step = waited;
         waited = 0f;
         // Far away a thinner cloud looks the same, and every particle costs as much to draw.

@@ -5,13 +5,15 @@ namespace Skirmish.Engine.Tests.Audio;
 
 public class ManyVoicesTests
 {
-    [Fact]
-    public void AnArmysVoicesAreLookedAtInTurnsAndAllLetGoWhenTheyEnd()
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(3000)]
+    public void AnArmysVoicesAreLookedAtInTurnsAndAllLetGoWhenTheyEnd(int voices)
     {
         using var host = new HeadlessHost();
         var clip = new AudioClip("step", new float[300], 1000);
         var sources = new List<AudioSource>();
-        for (int i = 0; i < 1000; i++)
+        for (int i = 0; i < voices; i++)
         {
             var obj = host.Runtime.CreateObject("s" + i);
             obj.SetActive(false);
@@ -21,11 +23,11 @@ public class ManyVoicesTests
             obj.SetActive(true);
         }
         var audio = host.Runtime.GetSystem<AudioSystem>();
-        Assert.Equal(1000, audio.PlayingCount);
+        Assert.Equal(voices, audio.PlayingCount);
         host.RunFor(0.2f);
-        Assert.Equal(1000, audio.PlayingCount);
-        // The clip ends at 0.3 s; a few frames later every voice has been seen to end.
-        host.RunFor(0.2f);
+        Assert.Equal(voices, audio.PlayingCount);
+        // The clip ends at 0.3 s; a few frames later (at most eight) every voice has been seen to end.
+        host.RunFor(0.4f);
         Assert.Equal(0, audio.PlayingCount);
         Assert.All(sources, s => Assert.False(s.IsPlaying));
         host.ThrowIfErrors();

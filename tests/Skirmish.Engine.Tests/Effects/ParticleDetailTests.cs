@@ -33,22 +33,23 @@ public class ParticleDetailTests
     [Theory]
     [InlineData(5f, 1)]
     [InlineData(15f, 2)]
-    [InlineData(50f, 4)]
+    [InlineData(30f, 4)]
+    [InlineData(50f, 8)]
     public void FarEffectsMoveEveryFewFramesByTheTimeGoneSince(float distance, int every)
     {
         using var host = new HeadlessHost { FrameLength = 0.1f };
         Camera(host);
         var e = Emitter(host, new Vector3(0f, 0f, distance), detail: 10f);
         var ages = new List<float>();
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 17; i++)
         {
             host.Step();
             ages.Add(e.Particles[0].Age);
         }
         // Ages only change on the effect's turns, and then catch up with the whole time gone.
         int changes = ages.Zip(ages.Skip(1), (a, b) => b != a).Count(c => c);
-        Assert.Equal(11 / every, changes);
-        Assert.InRange(ages[^1], 1.1f - every * 0.1f - 1e-4f, 1.1f + 1e-4f);
+        Assert.Equal(16 / every, changes);
+        Assert.InRange(ages[^1], 1.6f - every * 0.1f - 1e-4f, 1.6f + 1e-4f);
         host.ThrowIfErrors();
     }
 
