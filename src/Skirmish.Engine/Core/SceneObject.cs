@@ -63,6 +63,9 @@ public sealed class SceneObject
     /// <summary>The change count of the object's tag, while the object is in the tag index.</summary>
     internal TagStamp? Stamp { get; set; }
 
+    // Place in its scene's list of roots while it is one (-1 otherwise).
+    internal int RootSlot { get; set; } = -1;
+
     /// <summary>The object's tag; "Untagged" by default.</summary>
     public string Tag
     {
