@@ -99,6 +99,9 @@ public sealed class ParticleEffect : Behaviour
     private Vector3 lastPosition;
     private bool hasLastPosition;
     private ParticleSimulation? simulation;
+
+    // Place in the simulation's list while switched on (-1 otherwise).
+    internal int SimSlot { get; set; } = -1;
     private float waited;
     private long nextFrame;
     private float density = 1f;

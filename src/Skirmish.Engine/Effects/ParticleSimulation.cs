@@ -13,7 +13,6 @@ public sealed class ParticleSimulation : EngineSystem
 {
     private readonly List<ParticleEffect?> effects = new();
     private readonly List<ParticleEffect> finished = new();
-    private bool iterating;
     private bool holes;
     private SeededRandom? random;
 
@@ -27,7 +26,17 @@ public sealed class ParticleSimulation : EngineSystem
     public SeededRandom Random => random ??= new SeededRandom(Runtime.Random.CurrentSeed ^ 0x2F6E2B1);
 
     /// <summary>Enabled effects in the order they were switched on (what a renderer draws).</summary>
-    public IReadOnlyList<ParticleEffect?> Effects => effects;
+    public IReadOnlyList<ParticleEffect?> Effects
+    {
+        get
+        {
+            if (holes)
+            {
+                CloseHoles();
+            }
+            return effects;
+        }
+    }
 
     /// <summary>Live particles over every effect.</summary>
     public int ParticleCount
@@ -46,40 +55,31 @@ public sealed class ParticleSimulation : EngineSystem
     /// <inheritdoc />
     protected internal override void AfterUpdate(float dt)
     {
-        iterating = true;
         long frame = Runtime.Time.FrameCount;
         Vector3? eye = Runtime.FindSystem<RenderWorld>()?.MainCamera?.Transform.Position;
-        try
+        for (int i = 0; i < effects.Count; i++)
         {
-            for (int i = 0; i < effects.Count; i++)
+            var e = effects[i];
+            if (e == null)
             {
-                var e = effects[i];
-                if (e == null)
+                continue;
+            }
+            try
+            {
+                e.Step(dt, frame, eye);
+                if (e.DestroyWhenFinished && e.HasFinished)
                 {
-                    continue;
-                }
-                try
-                {
-                    e.Step(dt, frame, eye);
-                    if (e.DestroyWhenFinished && e.HasFinished)
-                    {
-                        finished.Add(e);
-                    }
-                }
-                catch (Exception ex)
-                {
-                    Runtime.Lifecycle.ReportError(e, ex);
+                    finished.Add(e);
                 }
             }
-        }
-        finally
-        {
-            iterating = false;
+            catch (Exception ex)
+            {
+                Runtime.Lifecycle.ReportError(e, ex);
+            }
         }
         if (holes)
         {
-            effects.RemoveAll(e => e == null);
-            holes = false;
+            CloseHoles();
         }
         foreach (var e in finished)
         {
@@ -88,29 +88,44 @@ public sealed class ParticleSimulation : EngineSystem
         finished.Clear();
     }
 
+    // Effects that go leave a hole, closed up after the frame's moves: an army's effects come
+    // and go by the dozen each frame, and a search and shift for each cost more than moving them.
     internal void Add(ParticleEffect e)
     {
-        if (!effects.Contains(e))
+        if (Holds(e))
         {
-            effects.Add(e);
+            return;
         }
+        e.SimSlot = effects.Count;
+        effects.Add(e);
     }
 
     internal void Remove(ParticleEffect e)
     {
-        int i = effects.IndexOf(e);
-        if (i < 0)
+        if (!Holds(e))
         {
             return;
         }
-        if (iterating)
+        effects[e.SimSlot] = null;
+        e.SimSlot = -1;
+        holes = true;
+    }
+
+    private bool Holds(ParticleEffect e) => e.SimSlot >= 0 && e.SimSlot < effects.Count && ReferenceEquals(effects[e.SimSlot], e);
+
+    private void CloseHoles()
+    {
+        int w = 0;
+        for (int r = 0; r < effects.Count; r++)
         {
-            effects[i] = null;
-            holes = true;
+            var e = effects[r];
+            if (e != null)
+            {
+                e.SimSlot = w;
+                effects[w++] = e;
+            }
         }
-        else
-        {
-            effects.RemoveAt(i);
-        }
+        effects.RemoveRange(w, effects.Count - w);
+        holes = false;
     }
 }
