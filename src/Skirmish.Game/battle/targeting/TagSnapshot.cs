@@ -147,28 +147,37 @@ internal sealed partial class TagSnapshot
         }
     }
 
-    /// <summary>Smallest distance over x and z from q to a cell outside ring r; infinity when the rings cover the grid.</summary>
+    /// <summary>
+    /// Smallest distance over x and z from q to a cell outside ring r; infinity when the rings
+    /// cover the grid. The cells beyond a side of the ring still lie within the grid across
+    /// it, so a point off the grid that way is at least that far from them too: a soldier far
+    /// behind the enemy's line stops after a few rings instead of sweeping the grid's width.
+    /// </summary>
     private float Gap(Vector3 q, int cx, int cz, int r)
     {
+        float offX = MathF.Max(0f, MathF.Max(minX - q.X, q.X - (minX + columns * cell)));
+        float offZ = MathF.Max(0f, MathF.Max(minZ - q.Z, q.Z - (minZ + rows * cell)));
         float gap = float.PositiveInfinity;
         if (cx - r > 0)
         {
-            gap = MathF.Min(gap, q.X - (minX + (cx - r) * cell));
+            gap = MathF.Min(gap, Across(q.X - (minX + (cx - r) * cell), offZ));
         }
         if (cx + r < columns - 1)
         {
-            gap = MathF.Min(gap, minX + (cx + r + 1) * cell - q.X);
+            gap = MathF.Min(gap, Across(minX + (cx + r + 1) * cell - q.X, offZ));
         }
         if (cz - r > 0)
         {
-            gap = MathF.Min(gap, q.Z - (minZ + (cz - r) * cell));
+            gap = MathF.Min(gap, Across(q.Z - (minZ + (cz - r) * cell), offX));
         }
         if (cz + r < rows - 1)
         {
-            gap = MathF.Min(gap, minZ + (cz + r + 1) * cell - q.Z);
+            gap = MathF.Min(gap, Across(minZ + (cz + r + 1) * cell - q.Z, offX));
         }
         return gap;
     }
+
+    private static float Across(float along, float off) => off > 0f && along > 0f ? MathF.Sqrt(along * along + off * off) : along;
 
     private int ColumnOf(float x)
     {
