@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Skirmish.Game.Tests.battle;
+
+namespace Skirmish.Bench.Battle;
+
+/// <summary>
+/// Times the fixed steps of several headless battles run side by side: each takes a turn of
+/// <see cref="Turn"/> steps in order, for its first <see cref="MaxSteps"/> steps after the
+/// release (or to its end). The machine this runs on is shared, and its speed drifts over
+/// tens of seconds; battles timed one after the other would each catch a different spell of it.
+/// </summary>
+internal static class TimedBattles
+{
+    private const int Turn = 50;
+    private const int MaxSteps = 1500;
+
+    /// <summary>Runs a whole battle untimed.</summary>
+    public static void Warm(int soldiers, int seed)
+    {
+        using var battle = new SeededBattle(soldiers, seed, spread: false, scan: false);
+        battle.Release();
+        for (int i = 0; i < 10 * MaxSteps && !battle.Over; i++)
+        {
+            battle.StepOnce();
+        }
+    }
+
+    /// <summary>Milliseconds of each timed step of each battle, sorted.</summary>
+    public static double[][] Run(IReadOnlyList<BattleSetup> setups, int seed)
+    {
+        var battles = setups.Select(s => new SeededBattle(s.Soldiers, seed, s.Spread, s.Scan)).ToArray();
+        try
+        {
+            foreach (var b in battles)
+            {
+                b.Release();
+            }
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            var times = setups.Select(_ => new List<double>()).ToArray();
+            var done = new bool[battles.Length];
+            while (done.Contains(false))
+            {
+                for (int k = 0; k < battles.Length; k++)
+                {
+                    for (int i = 0; i < Turn && !done[k]; i++)
+                    {
+                        done[k] = !Step(battles[k], times[k]);
+                    }
+                }
+            }
+            return times.Select(t =>
+            {
+                var sorted = t.ToArray();
+                Array.Sort(sorted);
+                return sorted;
+            }).ToArray();
+        }
+        finally
+        {
+            foreach (var b in battles)
+            {
+                b.Dispose();
+            }
+        }
+    }
+
+    // Times one step, unless the battle is over or has been timed long enough.
+    private static bool Step(SeededBattle battle, List<double> times)
+    {
+        if (battle.Over || times.Count >= MaxSteps)
+        {
+            return false;
+        }
+        long start = Stopwatch.GetTimestamp();
+        battle.StepOnce();
+        long end = Stopwatch.GetTimestamp();
+        times.Add((end - start) * 1000.0 / Stopwatch.Frequency);
+        return true;
+    }
+}
