@@ -37,7 +37,7 @@ public static class ParticlePresets
         e.MaxParticles = 40;
         e.WorldSpace = true;
         e.Blend = ParticleBlend.Alpha;
-        e.DetailDistance = 30f;
+        e.DetailDistance = 20f;
         return e;
     }
 

@@ -13,7 +13,7 @@ public sealed class ParticleSimulation : EngineSystem
 {
     private readonly List<ParticleEffect?> effects = new();
     private readonly List<ParticleEffect> finished = new();
-    private bool holes;
+    private int holes;
     private SeededRandom? random;
 
     /// <inheritdoc />
@@ -30,7 +30,7 @@ public sealed class ParticleSimulation : EngineSystem
     {
         get
         {
-            if (holes)
+            if (holes > 0)
             {
                 CloseHoles();
             }
@@ -77,7 +77,8 @@ public sealed class ParticleSimulation : EngineSystem
                 Runtime.Lifecycle.ReportError(e, ex);
             }
         }
-        if (holes)
+        // Moving skips holes, so they are closed up only once they are a good share of the list.
+        if (holes > 16 && holes * 4 > effects.Count)
         {
             CloseHoles();
         }
@@ -108,7 +109,7 @@ public sealed class ParticleSimulation : EngineSystem
         }
         effects[e.SimSlot] = null;
         e.SimSlot = -1;
-        holes = true;
+        holes++;
     }
 
     private bool Holds(ParticleEffect e) => e.SimSlot >= 0 && e.SimSlot < effects.Count && ReferenceEquals(effects[e.SimSlot], e);
@@ -126,6 +127,6 @@ public sealed class ParticleSimulation : EngineSystem
             }
         }
         effects.RemoveRange(w, effects.Count - w);
-        holes = false;
+        holes = 0;
     }
 }
