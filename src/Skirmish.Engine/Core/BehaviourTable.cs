@@ -55,9 +55,13 @@ internal sealed class BehaviourTable
         }
     }
 
+    /// <summary>
+    /// Drops destroyed behaviours from the lists once they are a fair share of them; the calls
+    /// skip them meanwhile, and a pass over every list each frame a soldier falls adds up.
+    /// </summary>
     public void Compact()
     {
-        if (removed == 0)
+        if (removed <= 64 || removed * 8 <= Math.Max(Fixed.Count, Math.Max(Update.Count, Late.Count)))
         {
             return;
         }
