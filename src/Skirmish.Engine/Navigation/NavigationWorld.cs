@@ -167,16 +167,16 @@ public sealed partial class NavigationWorld : EngineSystem
             pushes = new Vector2[size];
             radii = new float[size];
         }
-        for (int i = 0; i < n; i++)
-        {
-            agents[i].ReadPosition(g);
-        }
-        ProcessRequests();
+        // Paths are planned first (each from where its agent stands now), so that reading each
+        // agent's position and steering it is one pass over the agents instead of two.
+        ProcessRequests(g);
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
         {
-            planned[i] = agents[i].Steer(dt);
-            radii[i] = MathF.Max(0f, agents[i].Radius);
+            var a = agents[i];
+            a.ReadPosition(g);
+            planned[i] = a.Steer(dt);
+            radii[i] = MathF.Max(0f, a.Radius);
             maxRadius = MathF.Max(maxRadius, radii[i]);
         }
         crowd.Build(planned, radii, n, maxRadius);

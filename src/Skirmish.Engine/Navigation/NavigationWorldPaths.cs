@@ -5,7 +5,7 @@ namespace Skirmish.Engine.Navigation;
 // Path planning for agents: requests in the order they came, within the frame's budget.
 public sealed partial class NavigationWorld
 {
-    private void ProcessRequests()
+    private void ProcessRequests(NavigationGrid? g)
     {
         int budget = PathBudget;
         while (requests.Count > 0 && budget > 0)
@@ -17,6 +17,7 @@ public sealed partial class NavigationWorld
                 continue;
             }
             a.RequestQueued = false;
+            a.ReadPosition(g);
             int cost = 0;
             if (grid == null || !a.TryMoveEnd(grid, Version, ref cost))
             {
