@@ -102,9 +102,10 @@ public sealed class ParticleEffect : Behaviour
 
     // Place in the simulation's list while switched on (-1 otherwise).
     internal int SimSlot { get; set; } = -1;
-    private float waited;
-    private long nextFrame;
     private float density = 1f;
+
+    // The simulation's clock when the effect last moved (or fell asleep).
+    internal double LastClock { get; set; }
 
     /// <summary>Whether the effect is emitting.</summary>
     public bool IsPlaying => playing;
@@ -130,6 +131,7 @@ public sealed class ParticleEffect : Behaviour
         cycleTime = 0f;
         emitDebt = 0f;
         hasLastPosition = false;
+        Look();
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
@@ -141,10 +143,15 @@ public sealed class ParticleEffect : Behaviour
         {
             Clear();
         }
+        Look();
     }
 
     /// <summary>Removes every live particle at once.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        Look();
+    }
 
     /// <summary>Emits <paramref name="n"/> particles now (within <see cref="MaxParticles"/>).</summary>
     public void Emit(int n)
@@ -153,6 +160,7 @@ public sealed class ParticleEffect : Behaviour
         {
             return;
         }
+        Look();
         // Effects draw from their own source, so how often they are moved never changes the game.
         var rng = Sim.Random;
         var rotation = Transform.Rotation;
@@ -189,8 +197,6 @@ public sealed class ParticleEffect : Behaviour
     public override void OnEnable()
     {
         Sim.Add(this);
-        nextFrame = 0;
-        waited = 0f;
         if (PlayOnAwake)
         {
             Play();
@@ -214,41 +220,46 @@ public sealed class ParticleEffect : Behaviour
         burstPending = false;
         hasLastPosition = false;
         simulation = null;
-        waited = 0f;
-        nextFrame = 0;
+        LastClock = 0;
     }
 
     private ParticleSimulation Sim => simulation ??= Runtime.GetSystem<ParticleSimulation>();
 
-    /// <summary>Moves the effect on frame <paramref name="frame"/>, unless far effects wait their turn.</summary>
-    internal void Step(float dt, long frame, Vector3? eye)
+    /// <summary>
+    /// Moves the effect on frame <paramref name="frame"/> by the time gone since it last moved,
+    /// and tells the frame it wants to move next: far effects wait a few frames, and one with
+    /// nothing to do sleeps until it is played, stopped, cleared or emitted into.
+    /// </summary>
+    internal long Step(float dt, long frame, Vector3? eye, double clock)
     {
-        if (!(dt > 0f) || (!playing && count == 0))
+        float gone = (float)(clock - LastClock);
+        LastClock = clock;
+        if (!playing && count == 0)
         {
-            waited = 0f;
-            return;
+            return long.MaxValue;
         }
         if (DetailDistance <= 0f || eye == null)
         {
             Simulate(dt);
-            return;
-        }
-        // Waiting costs one look at the effect; the distance is judged only on its turn.
-        waited += dt;
-        if (frame < nextFrame)
-        {
-            return;
+            return frame + 1;
         }
         float d2 = Vector3.DistanceSquared(Transform.Position, eye.Value);
         float near = DetailDistance * DetailDistance;
         bool far = d2 > 4f * near;
-        nextFrame = frame + (d2 <= near ? 1 : !far ? 2 : d2 <= 16f * near ? 4 : 8);
-        float step = waited;
-        waited = 0f;
         // Far away a thinner cloud looks the same, and every particle costs as much to draw.
         density = far ? 0.4f : 1f;
-        Simulate(step);
+        Simulate(gone);
         density = 1f;
+        return frame + (d2 <= near ? 1 : !far ? 2 : d2 <= 16f * near ? 4 : 8);
+    }
+
+    // Something changed what the effect has to do: the simulation looks at it next frame.
+    private void Look()
+    {
+        if (SimSlot >= 0)
+        {
+            Sim.Look(this);
+        }
     }
 
     internal void Simulate(float dt)

@@ -14,6 +14,10 @@ public sealed class ParticleSimulation : EngineSystem
     private readonly List<ParticleEffect?> effects = new();
     private readonly List<ParticleEffect> finished = new();
     private int holes;
+    // The frame each effect moves next, by its place in the list: waiting and sleeping
+    // effects are passed over without touching them.
+    private long[] due = new long[16];
+    private double clock;
     private SeededRandom? random;
 
     /// <inheritdoc />
@@ -57,8 +61,18 @@ public sealed class ParticleSimulation : EngineSystem
     {
         long frame = Runtime.Time.FrameCount;
         Vector3? eye = Runtime.FindSystem<RenderWorld>()?.MainCamera?.Transform.Position;
+        bool moving = dt > 0f;
+        if (moving)
+        {
+            clock += dt;
+        }
         for (int i = 0; i < effects.Count; i++)
         {
+            // Paused, nothing moves, but effects that have finished still go.
+            if (moving && due[i] > frame)
+            {
+                continue;
+            }
             var e = effects[i];
             if (e == null)
             {
@@ -66,7 +80,10 @@ public sealed class ParticleSimulation : EngineSystem
             }
             try
             {
-                e.Step(dt, frame, eye);
+                if (moving)
+                {
+                    due[i] = e.Step(dt, frame, eye, clock);
+                }
                 if (e.DestroyWhenFinished && e.HasFinished)
                 {
                     finished.Add(e);
@@ -98,7 +115,27 @@ public sealed class ParticleSimulation : EngineSystem
             return;
         }
         e.SimSlot = effects.Count;
+        if (due.Length == effects.Count)
+        {
+            Array.Resize(ref due, effects.Count * 2);
+        }
+        due[effects.Count] = 0;
+        e.LastClock = clock;
         effects.Add(e);
+    }
+
+    /// <summary>Moves <paramref name="e"/> next frame; a sleeping one counts its time from now.</summary>
+    internal void Look(ParticleEffect e)
+    {
+        if (!Holds(e))
+        {
+            return;
+        }
+        if (due[e.SimSlot] == long.MaxValue)
+        {
+            e.LastClock = clock;
+        }
+        due[e.SimSlot] = 0;
     }
 
     internal void Remove(ParticleEffect e)
@@ -123,6 +160,7 @@ public sealed class ParticleSimulation : EngineSystem
             if (e != null)
             {
                 e.SimSlot = w;
+                due[w] = due[r];
                 effects[w++] = e;
             }
         }

@@ -81,4 +81,36 @@ public class ParticleDetailTests
         }
         Assert.Equal(Next(false), Next(true));
     }
+
+    [Fact]
+    public void ASleepingEffectWakesWhenPlayedAndCountsOnlyTheTimeSince()
+    {
+        using var host = new HeadlessHost { FrameLength = 0.1f };
+        Camera(host);
+        var e = Emitter(host, new Vector3(0f, 0f, 50f), detail: 10f);
+        e.Stop(clear: true);
+        host.Step(30);
+        Assert.Equal(0, e.ParticleCount);
+        e.Play();
+        host.Step();
+        // The burst came out on the next frame, aged by that frame alone, not by the time asleep.
+        Assert.Equal(1, e.ParticleCount);
+        Assert.Equal(0f, e.Particles[0].Age, 4);
+        host.Step(8);
+        Assert.InRange(e.Particles[0].Age, 0.4f - 1e-4f, 0.8f + 1e-4f);
+    }
+
+    [Fact]
+    public void AFarEffectStoppedBetweenItsTurnsIsDestroyedAtOnce()
+    {
+        using var host = new HeadlessHost { FrameLength = 0.1f };
+        Camera(host);
+        var e = Emitter(host, new Vector3(0f, 0f, 50f), detail: 10f);
+        e.DestroyWhenFinished = true;
+        host.Step(3);
+        e.Stop(clear: true);
+        host.Step();
+        Assert.True(e.SceneObject.IsDestroyed);
+        host.ThrowIfErrors();
+    }
 }
