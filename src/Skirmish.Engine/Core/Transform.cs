@@ -89,14 +89,32 @@ public sealed class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get { Refresh(); return worldMatrix.Translation; }
+        // A root's world position is its own: reading it needs no matrix, and soldiers' positions
+        // are read by the thousand every step.
+        get
+        {
+            if (parent == null)
+            {
+                return localPosition;
+            }
+            Refresh();
+            return worldMatrix.Translation;
+        }
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get { Refresh(); return worldRotation; }
+        get
+        {
+            if (parent == null)
+            {
+                return localRotation;
+            }
+            Refresh();
+            return worldRotation;
+        }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
