@@ -106,8 +106,9 @@ public sealed class ParticleSimulation : EngineSystem
         finished.Clear();
     }
 
-    // Effects that go leave a hole, closed up after the frame's moves: an army's effects come
-    // and go by the dozen each frame, and a search and shift for each cost more than moving them.
+    // Effects that go leave a hole, closed up once holes are a good share of the list or when the
+    // list is read: an army's effects come and go by the dozen each frame, and a search and
+    // shift for each cost more than moving them.
     internal void Add(ParticleEffect e)
     {
         if (Holds(e))

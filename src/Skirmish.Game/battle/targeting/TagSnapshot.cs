@@ -30,7 +30,7 @@ internal sealed partial class TagSnapshot
     private Vector3[] stagedPositions = Array.Empty<Vector3>();
     private long[] stagedIds = Array.Empty<long>();
     private int columns, rows;
-    private float minX, minZ, cell, inverseCell, margin;
+    private float minX, minZ, maxX, maxZ, cell, inverseCell, margin;
 
     // Entries beside the grid.
     private Transform[] looseTransforms = Array.Empty<Transform>();
@@ -151,12 +151,12 @@ internal sealed partial class TagSnapshot
     /// Smallest distance over x and z from q to a cell outside ring r; infinity when the rings
     /// cover the grid. The cells beyond a side of the ring still lie within the grid across
     /// it, so a point off the grid that way is at least that far from them too: a soldier far
-    /// behind the enemy's line stops after a few rings instead of sweeping the grid's width.
+    /// off the enemy's block stops after a few rings instead of sweeping the grid's width.
     /// </summary>
     private float Gap(Vector3 q, int cx, int cz, int r)
     {
-        float offX = MathF.Max(0f, MathF.Max(minX - q.X, q.X - (minX + columns * cell)));
-        float offZ = MathF.Max(0f, MathF.Max(minZ - q.Z, q.Z - (minZ + rows * cell)));
+        float offX = MathF.Max(0f, MathF.Max(minX - q.X, q.X - maxX));
+        float offZ = MathF.Max(0f, MathF.Max(minZ - q.Z, q.Z - maxZ));
         float gap = float.PositiveInfinity;
         if (cx - r > 0)
         {

@@ -92,6 +92,9 @@ internal sealed partial class TagSnapshot
         }
         minX = x0;
         minZ = z0;
+        // The entries' own extent: the last column or row may reach past its cells when clamped.
+        maxX = x1;
+        maxZ = z1;
         inverseCell = 1f / cell;
         margin = cell * 0.01f + 1e-5f * (MathF.Abs(x0) + MathF.Abs(z0) + w + h + 1f);
         int cells = columns * rows;
