@@ -43,6 +43,8 @@ public sealed partial class NavigationAgent : Behaviour
     private Vector3 destination;
     private bool hasDestination;
     private bool isStopped;
+    // Looked up once: soldiers set their destination every step.
+    private NavigationWorld? world;
 
     /// <summary>The destination last set.</summary>
     public Vector3 Destination
@@ -115,7 +117,7 @@ public sealed partial class NavigationAgent : Behaviour
         {
             return false;
         }
-        var world = SystemLookup.Get<NavigationWorld>(Runtime);
+        var world = this.world ??= SystemLookup.Get<NavigationWorld>(Runtime);
         if (planned && gridVersion == world.Version && !RequestQueued)
         {
             var p = CurrentPosition;
@@ -188,7 +190,7 @@ public sealed partial class NavigationAgent : Behaviour
     public override void OnEnable()
     {
         positionKnown = false;
-        var world = SystemLookup.Get<NavigationWorld>(Runtime);
+        var world = this.world ??= SystemLookup.Get<NavigationWorld>(Runtime);
         world.AddAgent(this);
         if (hasDestination)
         {
@@ -208,6 +210,7 @@ public sealed partial class NavigationAgent : Behaviour
     internal override void ResetEngineState()
     {
         base.ResetEngineState();
+        world = null;
         ListIndex = -1;
         RequestQueued = false;
         positionKnown = false;
