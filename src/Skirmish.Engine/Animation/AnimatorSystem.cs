@@ -6,14 +6,13 @@ namespace Skirmish.Engine.Animation;
 /// </summary>
 public sealed class AnimatorSystem : EngineSystem
 {
-    private readonly List<Animator?> animators = new();
-    private int removed;
+    private readonly OrderedSlotList<Animator> animators = new(a => a.ListIndex, (a, i) => a.ListIndex = i);
 
     /// <inheritdoc />
     public override int Order => 100;
 
     /// <summary>Number of enabled animators.</summary>
-    public int Count => animators.Count - removed;
+    public int Count => animators.Count - animators.Holes;
 
     /// <inheritdoc />
     protected internal override void AfterUpdate(float dt)
@@ -35,48 +34,10 @@ public sealed class AnimatorSystem : EngineSystem
                 Runtime.Lifecycle.ReportError(a, ex);
             }
         }
-        Compact();
+        animators.Close();
     }
 
-    internal void Add(Animator a)
-    {
-        if (a.ListIndex >= 0)
-        {
-            return;
-        }
-        a.ListIndex = animators.Count;
-        animators.Add(a);
-    }
+    internal void Add(Animator a) => animators.Add(a);
 
-    internal void Remove(Animator a)
-    {
-        int i = a.ListIndex;
-        if (i < 0 || i >= animators.Count || animators[i] != a)
-        {
-            return;
-        }
-        animators[i] = null;
-        a.ListIndex = -1;
-        removed++;
-    }
-
-    private void Compact()
-    {
-        if (removed == 0)
-        {
-            return;
-        }
-        int w = 0;
-        for (int r = 0; r < animators.Count; r++)
-        {
-            var a = animators[r];
-            if (a != null)
-            {
-                a.ListIndex = w;
-                animators[w++] = a;
-            }
-        }
-        animators.RemoveRange(w, animators.Count - w);
-        removed = 0;
-    }
+    internal void Remove(Animator a) => animators.Remove(a);
 }

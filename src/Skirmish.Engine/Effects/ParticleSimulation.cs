@@ -11,14 +11,20 @@ namespace Skirmish.Engine.Effects;
 /// </summary>
 public sealed class ParticleSimulation : EngineSystem
 {
-    private readonly List<ParticleEffect?> effects = new();
+    // Effects that go leave a hole, closed up once holes are a good share of the list or when the
+    // list is read: an army's effects come and go by the dozen each frame, and a search and
+    // shift for each cost more than moving them.
+    private readonly OrderedSlotList<ParticleEffect> effects = new(e => e.SimSlot, (e, i) => e.SimSlot = i);
     private readonly List<ParticleEffect> finished = new();
-    private int holes;
     // The frame each effect moves next, by its place in the list: waiting and sleeping
     // effects are passed over without touching them.
     private long[] due = new long[16];
+    private readonly Action<int, int> moveDue;
     private double clock;
     private SeededRandom? random;
+
+    /// <summary>An empty simulation.</summary>
+    public ParticleSimulation() => moveDue = (from, to) => due[to] = due[from];
 
     /// <inheritdoc />
     public override int Order => 200;
@@ -34,11 +40,8 @@ public sealed class ParticleSimulation : EngineSystem
     {
         get
         {
-            if (holes > 0)
-            {
-                CloseHoles();
-            }
-            return effects;
+            effects.Close(moveDue);
+            return effects.Closed;
         }
     }
 
@@ -48,9 +51,9 @@ public sealed class ParticleSimulation : EngineSystem
         get
         {
             int n = 0;
-            foreach (var e in effects)
+            for (int i = 0; i < effects.Count; i++)
             {
-                n += e?.ParticleCount ?? 0;
+                n += effects[i]?.ParticleCount ?? 0;
             }
             return n;
         }
@@ -95,9 +98,9 @@ public sealed class ParticleSimulation : EngineSystem
             }
         }
         // Moving skips holes, so they are closed up only once they are a good share of the list.
-        if (holes > 16 && holes * 4 > effects.Count)
+        if (effects.Holes > 16 && effects.Holes * 4 > effects.Count)
         {
-            CloseHoles();
+            effects.Close(moveDue);
         }
         foreach (var e in finished)
         {
@@ -106,29 +109,25 @@ public sealed class ParticleSimulation : EngineSystem
         finished.Clear();
     }
 
-    // Effects that go leave a hole, closed up once holes are a good share of the list or when the
-    // list is read: an army's effects come and go by the dozen each frame, and a search and
-    // shift for each cost more than moving them.
     internal void Add(ParticleEffect e)
     {
-        if (Holds(e))
+        int slot = effects.Count;
+        if (!effects.Add(e))
         {
             return;
         }
-        e.SimSlot = effects.Count;
-        if (due.Length == effects.Count)
+        if (due.Length == slot)
         {
-            Array.Resize(ref due, effects.Count * 2);
+            Array.Resize(ref due, slot * 2);
         }
-        due[effects.Count] = 0;
+        due[slot] = 0;
         e.LastClock = clock;
-        effects.Add(e);
     }
 
     /// <summary>Moves <paramref name="e"/> next frame; a sleeping one counts its time from now.</summary>
     internal void Look(ParticleEffect e)
     {
-        if (!Holds(e))
+        if (!effects.Contains(e))
         {
             return;
         }
@@ -139,33 +138,5 @@ public sealed class ParticleSimulation : EngineSystem
         due[e.SimSlot] = 0;
     }
 
-    internal void Remove(ParticleEffect e)
-    {
-        if (!Holds(e))
-        {
-            return;
-        }
-        effects[e.SimSlot] = null;
-        e.SimSlot = -1;
-        holes++;
-    }
-
-    private bool Holds(ParticleEffect e) => e.SimSlot >= 0 && e.SimSlot < effects.Count && ReferenceEquals(effects[e.SimSlot], e);
-
-    private void CloseHoles()
-    {
-        int w = 0;
-        for (int r = 0; r < effects.Count; r++)
-        {
-            var e = effects[r];
-            if (e != null)
-            {
-                e.SimSlot = w;
-                due[w] = due[r];
-                effects[w++] = e;
-            }
-        }
-        effects.RemoveRange(w, effects.Count - w);
-        holes = 0;
-    }
+    internal void Remove(ParticleEffect e) => effects.Remove(e);
 }

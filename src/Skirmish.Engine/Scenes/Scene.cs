@@ -6,8 +6,7 @@ public sealed class Scene
     // Roots leave a hole where they were, closed up when read or when holes are most of the
     // list: a battle drops roots (arrows landing, soldiers falling) among thousands every frame,
     // and a search and shift for each was most of what reparenting cost.
-    private readonly List<SceneObject> roots = new();
-    private int holes;
+    private readonly OrderedSlotList<SceneObject> roots = new(o => o.RootSlot, (o, i) => o.RootSlot = i);
 
     internal Scene(string name, int buildIndex)
     {
@@ -22,65 +21,28 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     /// <summary>Root objects in creation order.</summary>
-    public IReadOnlyList<SceneObject> Roots
-    {
-        get
-        {
-            Close();
-            return roots;
-        }
-    }
+    public IReadOnlyList<SceneObject> Roots => roots.Closed;
 
     internal void AddRoot(SceneObject obj)
     {
         obj.SetSceneRecursive(this);
-        obj.RootSlot = roots.Count;
         roots.Add(obj);
     }
 
     internal void RemoveRoot(SceneObject obj)
     {
-        int i = obj.RootSlot;
-        if (i < 0 || i >= roots.Count || !ReferenceEquals(roots[i], obj))
+        if (roots.Remove(obj) && roots.Holes > 64 && roots.Holes * 2 > roots.Count)
         {
-            return;
-        }
-        roots[i] = null!;
-        obj.RootSlot = -1;
-        holes++;
-        if (holes > 64 && holes * 2 > roots.Count)
-        {
-            Close();
+            roots.Close();
         }
     }
 
     internal int IndexOfRoot(SceneObject obj)
     {
-        Close();
-        int i = obj.RootSlot;
-        return i >= 0 && i < roots.Count && ReferenceEquals(roots[i], obj) ? i : -1;
+        roots.Close();
+        return roots.Contains(obj) ? obj.RootSlot : -1;
     }
 
     /// <inheritdoc />
     public override string ToString() => $"{Name} ({BuildIndex})";
-
-    private void Close()
-    {
-        if (holes == 0)
-        {
-            return;
-        }
-        int w = 0;
-        for (int r = 0; r < roots.Count; r++)
-        {
-            var o = roots[r];
-            if (o != null)
-            {
-                o.RootSlot = w;
-                roots[w++] = o;
-            }
-        }
-        roots.RemoveRange(w, roots.Count - w);
-        holes = 0;
-    }
 }

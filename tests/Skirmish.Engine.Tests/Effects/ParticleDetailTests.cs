@@ -113,4 +113,26 @@ public class ParticleDetailTests
         Assert.True(e.SceneObject.IsDestroyed);
         host.ThrowIfErrors();
     }
+
+    [Fact]
+    public void EffectsKeepTheirTurnsWhenTheListClosesUpBehindThem()
+    {
+        using var host = new HeadlessHost { FrameLength = 0.1f };
+        Camera(host);
+        var effects = Enumerable.Range(0, 60).Select(i => Emitter(host, new Vector3(0f, 0f, i % 2 == 0 ? 5f : 50f), detail: 10f)).ToList();
+        host.Step(3);
+        // Enough go at once for the list to close up its holes during the next frame.
+        foreach (var e in effects.Take(41))
+        {
+            host.Runtime.DestroyImmediate(e.SceneObject);
+        }
+        var near = effects.Skip(41).Where((_, i) => i % 2 == 1).ToList();
+        for (int frame = 0; frame < 10; frame++)
+        {
+            var before = near.Select(e => e.Particles[0].Age).ToList();
+            host.Step();
+            Assert.All(near.Zip(before), p => Assert.True(p.First.Particles[0].Age > p.Second, "a near effect missed a frame"));
+        }
+        host.ThrowIfErrors();
+    }
 }
