@@ -46,26 +46,34 @@ public sealed class SlotList<T> : IReadOnlyList<T> where T : class
         return true;
     }
 
-    /// <summary>Takes <paramref name="item"/> out (the last item moves into its place); true when it was in.</summary>
-    public bool Remove(T item)
+    /// <summary>
+    /// Takes <paramref name="item"/> out (the last item moves into its place); true when it was
+    /// in. <paramref name="moved"/> hears of the move (from, to), for data kept beside the list by place.
+    /// </summary>
+    public bool Remove(T item, Action<int, int>? moved = null)
     {
         if (!Contains(item))
         {
             return false;
         }
-        RemoveAt(slotOf(item));
+        RemoveAt(slotOf(item), moved);
         return true;
     }
 
     /// <summary>Takes out the item at <paramref name="index"/>; the last item moves into its place.</summary>
-    public void RemoveAt(int index)
+    public void RemoveAt(int index, Action<int, int>? moved = null)
     {
         var gone = items[index];
-        var last = items[^1];
+        int lastIndex = items.Count - 1;
+        var last = items[lastIndex];
         items[index] = last;
         setSlot(last, index);
-        items.RemoveAt(items.Count - 1);
+        items.RemoveAt(lastIndex);
         setSlot(gone, -1);
+        if (index != lastIndex)
+        {
+            moved?.Invoke(lastIndex, index);
+        }
     }
 
     /// <inheritdoc />

@@ -10,15 +10,19 @@ namespace Skirmish.Game.content.soldiers;
 /// </summary>
 public sealed class RigPoser : EngineSystem
 {
-    private RigPose?[] poses = new RigPose?[64];
+    private readonly SlotList<RigPose> poses = new(p => p.PoserIndex, (p, i) => p.PoserIndex = i);
+    // The frame each rig is posed next, by its place in the list.
     private long[] due = new long[64];
-    private int count;
+    private readonly Action<int, int> moveDue;
+
+    /// <summary>A poser with no rigs.</summary>
+    public RigPoser() => moveDue = (from, to) => due[to] = due[from];
 
     /// <inheritdoc />
     public override int Order => 150;
 
     /// <summary>Rigs being posed.</summary>
-    public int Count => count;
+    public int Count => poses.Count;
 
     /// <inheritdoc />
     protected override void AfterUpdate(float dt)
@@ -26,15 +30,15 @@ public sealed class RigPoser : EngineSystem
         long frame = Runtime.Time.FrameCount;
         var camera = Runtime.FindSystem<RenderWorld>()?.MainCamera;
         // Backwards: a rig that switches itself off swaps in one already posed.
-        for (int i = count - 1; i >= 0; i--)
+        for (int i = poses.Count - 1; i >= 0; i--)
         {
             if (due[i] > frame)
             {
                 continue;
             }
-            var pose = poses[i]!;
+            var pose = poses[i];
             long next = pose.PoseNow(frame, camera);
-            if (i < count && ReferenceEquals(poses[i], pose))
+            if (i < poses.Count && ReferenceEquals(poses[i], pose))
             {
                 due[i] = next;
             }
@@ -43,34 +47,17 @@ public sealed class RigPoser : EngineSystem
 
     internal void Add(RigPose pose)
     {
-        if (pose.PoserIndex >= 0)
+        int slot = poses.Count;
+        if (!poses.Add(pose))
         {
             return;
         }
-        if (count == poses.Length)
+        if (slot == due.Length)
         {
-            Array.Resize(ref poses, count * 2);
-            Array.Resize(ref due, count * 2);
+            Array.Resize(ref due, slot * 2);
         }
-        pose.PoserIndex = count;
-        poses[count] = pose;
-        due[count] = 0;
-        count++;
+        due[slot] = 0;
     }
 
-    internal void Remove(RigPose pose)
-    {
-        int i = pose.PoserIndex;
-        if (i < 0 || i >= count || !ReferenceEquals(poses[i], pose))
-        {
-            return;
-        }
-        int last = --count;
-        var moved = poses[last]!;
-        poses[i] = moved;
-        due[i] = due[last];
-        moved.PoserIndex = i;
-        poses[last] = null;
-        pose.PoserIndex = -1;
-    }
+    internal void Remove(RigPose pose) => poses.Remove(pose, moveDue);
 }
