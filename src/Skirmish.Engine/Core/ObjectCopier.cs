@@ -159,9 +159,13 @@ internal sealed class ObjectCopier
 
     private bool MayHoldReferences(Type type)
     {
-        if (!type.IsValueType || type.IsPointer)
+        if (type.IsPointer)
         {
-            return !type.IsPointer;
+            return false;
+        }
+        if (!type.IsValueType)
+        {
+            return true;
         }
         if (type.IsPrimitive || type.IsEnum)
         {
