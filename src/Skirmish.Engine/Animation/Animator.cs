@@ -199,6 +199,13 @@ public sealed partial class Animator : Behaviour
         return float.IsFinite(k) ? Math.Max(0f, k) : 0f;
     }
 
+    // The arrays a step of this animator reads besides itself.
+    internal void PrefetchState()
+    {
+        Prefetch.Object(flags, 32);
+        Prefetch.Object(numbers, 48);
+    }
+
     private bool EnsureReady()
     {
         var c = Controller;

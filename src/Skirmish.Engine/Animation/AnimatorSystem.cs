@@ -20,6 +20,14 @@ public sealed class AnimatorSystem : EngineSystem
         float unscaled = Runtime.Time.UnscaledDeltaTime;
         for (int i = 0; i < animators.Count; i++)
         {
+            if (i + 8 < animators.Count)
+            {
+                Prefetch.Object(animators[i + 8]);
+            }
+            if (i + 4 < animators.Count)
+            {
+                animators[i + 4]?.PrefetchState();
+            }
             var a = animators[i];
             if (a == null)
             {

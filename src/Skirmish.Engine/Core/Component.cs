@@ -18,6 +18,9 @@ public abstract class Component
     /// <summary>The owner's transform.</summary>
     public Transform Transform => transform ?? SceneObject.Transform;
 
+    // Read without a fallback, for hints that must not touch the object's owner.
+    internal Transform? TransformField => transform;
+
     /// <summary>The runtime that owns the object.</summary>
     public Runtime Runtime => SceneObject.Runtime;
 

@@ -240,8 +240,13 @@ public sealed class Runtime : IDisposable
         {
             return;
         }
-        foreach (var o in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            if (i + 8 < list.Count)
+            {
+                Prefetch.Object(list[i + 8]);
+            }
+            var o = list[i];
             if (o.ActiveInHierarchy && !o.IsDestroyed)
             {
                 results.Add(o);
@@ -475,6 +480,22 @@ public sealed class Runtime : IDisposable
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
+            if (i + 8 < count)
+            {
+                Prefetch.Object(list[i + 8], 384);
+            }
+            if (i + 4 < count && list[i + 4] is { } ahead)
+            {
+                Prefetch.Object(ahead.TransformField);
+                try
+                {
+                    ahead.Prefetching();
+                }
+                catch (Exception ex)
+                {
+                    Lifecycle.ReportError(ahead, ex);
+                }
+            }
             var b = list[i];
             if (b == null || !b.Live || !b.HasStarted)
             {

@@ -225,6 +225,13 @@ public sealed class ParticleEffect : Behaviour
 
     private ParticleSimulation Sim => simulation ??= Runtime.GetSystem<ParticleSimulation>();
 
+    // What a step of this effect reads besides itself.
+    internal void PrefetchState()
+    {
+        Prefetch.Object(TransformField);
+        Prefetch.Object(particles, 192);
+    }
+
     /// <summary>
     /// Moves the effect on frame <paramref name="frame"/> by the time gone since it last moved,
     /// and tells the frame it wants to move next: far effects wait a few frames, and one with

@@ -76,6 +76,14 @@ public sealed class ParticleSimulation : EngineSystem
             {
                 continue;
             }
+            if (i + 8 < effects.Count && due[i + 8] <= frame)
+            {
+                Prefetch.Object(effects[i + 8]);
+            }
+            if (i + 4 < effects.Count && due[i + 4] <= frame)
+            {
+                effects[i + 4]?.PrefetchState();
+            }
             var e = effects[i];
             if (e == null)
             {

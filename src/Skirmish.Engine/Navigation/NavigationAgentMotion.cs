@@ -20,6 +20,13 @@ public sealed partial class NavigationAgent
 
     internal Vector3 CurrentPosition => positionKnown ? position : Transform.Position;
 
+    // The objects a step of this agent reads besides itself.
+    internal void PrefetchMotion()
+    {
+        Prefetch.Object(TransformField);
+        Prefetch.Object(corners, 64);
+    }
+
     internal void ReadPosition(NavigationGrid? grid)
     {
         var t = Transform;

@@ -173,6 +173,14 @@ public sealed partial class NavigationWorld : EngineSystem
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
         {
+            if (i + 8 < n)
+            {
+                Prefetch.Object(agents[i + 8]);
+            }
+            if (i + 4 < n)
+            {
+                agents[i + 4].PrefetchMotion();
+            }
             var a = agents[i];
             a.ReadPosition(g);
             planned[i] = a.Steer(dt);
@@ -183,6 +191,14 @@ public sealed partial class NavigationWorld : EngineSystem
         crowd.Pushes(pushes, n);
         for (int i = 0; i < n; i++)
         {
+            if (i + 8 < n)
+            {
+                Prefetch.Object(agents[i + 8]);
+            }
+            if (i + 4 < n)
+            {
+                Prefetch.Object(agents[i + 4].TransformField);
+            }
             agents[i].Apply(planned[i], pushes[i], dt, g);
         }
         Runtime.FindSystem<PhysicsWorld>()?.MarkMoved();

@@ -45,6 +45,14 @@ internal sealed partial class ColliderGrid
         float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
         for (int i = 0; i < count; i++)
         {
+            if (i + 8 < count)
+            {
+                Prefetch.Object(all[i + 8], 160);
+            }
+            if (i + 4 < count)
+            {
+                Prefetch.Object(all[i + 4].TransformField);
+            }
             var c = all[i];
             c.SyncPose();
             if (!ReferenceEquals(colliders[i], c))

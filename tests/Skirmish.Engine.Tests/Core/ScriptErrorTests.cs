@@ -34,6 +34,7 @@ public class ScriptErrorTests
                 Invoke("boom", 0f, () => Maybe("timer"));
             }
         }
+        public override void Prefetching() => Maybe("Prefetching");
         public override void FixedUpdate() => Maybe("FixedUpdate");
         public override void Update()
         {
@@ -56,6 +57,7 @@ public class ScriptErrorTests
     [InlineData("Awake")]
     [InlineData("OnEnable")]
     [InlineData("Start")]
+    [InlineData("Prefetching")]
     [InlineData("FixedUpdate")]
     [InlineData("Update")]
     [InlineData("LateUpdate")]
@@ -69,6 +71,11 @@ public class ScriptErrorTests
         var log = new CallLog();
         using var host = new HeadlessHost();
         var rt = host.Runtime;
+        // Enough behaviours ahead of the faulty one that a pass names it before its turn.
+        for (int i = 0; i < 4; i++)
+        {
+            rt.Recorded("ahead" + i, log);
+        }
         var before = rt.Recorded("before", log);
         var obj = rt.CreateObject("faulty");
         var faulty = (Faulty)obj.AddComponent(new Faulty { Where = where });
