@@ -61,7 +61,11 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>The change count of the object's tag, while the object is in the tag index.</summary>
-    internal TagStamp? Stamp { get; set; }
+    internal TagStamp? Stamp
+    {
+        get => Transform.Stamp;
+        set => Transform.Stamp = value;
+    }
 
     // Place in its scene's list of roots while it is one (-1 otherwise).
     internal int RootSlot { get; set; } = -1;

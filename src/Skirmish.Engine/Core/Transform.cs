@@ -50,6 +50,10 @@ public sealed class Transform : Component
     /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => children[index];
 
+    // The owner's tag stamp, kept here: moving a root counts as a change of its tag, and the
+    // transform is what movers already have in hand.
+    internal TagStamp? Stamp { get; set; }
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
@@ -58,9 +62,9 @@ public sealed class Transform : Component
         {
             localPosition = value;
             MarkDirty();
-            if (parent == null)
+            if (parent == null && Stamp is { } stamp)
             {
-                TagStamp.Touch(SceneObject);
+                stamp.Changes++;
             }
         }
     }
