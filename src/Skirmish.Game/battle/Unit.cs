@@ -183,6 +183,16 @@ public sealed partial class Unit : Behaviour
         Chase(anim, target);
     }
 
+    /// <inheritdoc />
+    public override void Prefetching()
+    {
+        Prefetch.Object(animator);
+        Prefetch.Object(agent);
+        Prefetch.Object(dustEffect);
+        Prefetch.Object(target);
+        Prefetch.Object(targetUnit);
+    }
+
     /// <summary>The target this soldier should take now (see <see cref="ITargetSearch.FindTarget"/>).</summary>
     public Transform? findCurrentTarget() => Search.Strategy.FindTarget(this);
 

@@ -79,6 +79,20 @@ public sealed class RigPose : Behaviour
     /// <inheritdoc />
     protected override void OnCopied(CopyMap map) => PoserIndex = -1;
 
+    // The joints and animator a pose reads and writes, named ahead of its turn.
+    internal void PrefetchJoints()
+    {
+        Prefetch.Object(Animator);
+        Prefetch.Object(Rig);
+        Prefetch.Object(Torso);
+        Prefetch.Object(Head);
+        Prefetch.Object(ArmLeft);
+        Prefetch.Object(ArmRight);
+        Prefetch.Object(LegLeft);
+        Prefetch.Object(LegRight);
+        Prefetch.Object(Weapon);
+    }
+
     /// <summary>Poses the rig on <paramref name="frame"/>; returns the frame it wants posing next.</summary>
     internal long PoseNow(long frame, Camera? camera)
     {

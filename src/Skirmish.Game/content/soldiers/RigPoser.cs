@@ -32,6 +32,14 @@ public sealed class RigPoser : EngineSystem
         // Backwards: a rig that switches itself off swaps in one already posed.
         for (int i = poses.Count - 1; i >= 0; i--)
         {
+            if (i >= 8 && due[i - 8] <= frame)
+            {
+                Prefetch.Object(poses[i - 8]);
+            }
+            if (i >= 4 && due[i - 4] <= frame)
+            {
+                poses[i - 4].PrefetchJoints();
+            }
             if (due[i] > frame)
             {
                 continue;
