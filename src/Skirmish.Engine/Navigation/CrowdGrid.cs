@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Skirmish.Engine.Navigation;
 
 /// <summary>
-/// Spatial hash of the agents' planned positions for one frame (cells hashed into a table
-/// filled by counting sort), and the push that keeps each agent out of its neighbours. Pushes are
-/// worked out from the same snapshot for everyone, so the order of agents does not matter.
+/// Spatial grid of the agents' planned positions for one frame (filled by counting sort), and
+/// the push that keeps each agent out of its neighbours. Pushes are worked out from the same
+/// snapshot for everyone, so the order of agents does not matter. A crowd that fills its
+/// bounding box gets a dense grid, row after row, so the cells an agent looks at lie side by
+/// side in memory; a scattered one hashes its cells into a table sized to the agent count, so
+/// the cost follows the agents, not the area they cover.
 /// </summary>
 internal sealed class CrowdGrid
 {
@@ -16,48 +19,74 @@ internal sealed class CrowdGrid
     private int[] cellX = new int[16];
     private int[] cellZ = new int[16];
     private Entry[] sorted = new Entry[16];
+    private Vector2[] acc = new Vector2[16];
 
-    /// <summary>An agent's data copied in bucket order, so a neighbour scan reads memory in sequence.</summary>
+    /// <summary>An agent's data copied in cell order, so a neighbour scan reads memory in sequence.</summary>
     private struct Entry
     {
         public Vector2 Position;
         public float Radius;
         public int Index, CellX, CellZ;
     }
-    private int mask;
+
+    private bool dense;
+    private int mask, minX, minZ, width;
     private float cell = 1f, inv = 1f;
 
     public void Build(Vector2[] pos, float[] radius, int count, float maxRadius)
     {
-        // Cells hash into a table sized to the agent count, so the cost follows the agents, not the area they cover.
-        int buckets = 64;
-        while (buckets < count * 4)
-        {
-            buckets <<= 1;
-        }
-        mask = buckets - 1;
         cell = MathF.Max(0.5f, 2f * maxRadius);
         inv = 1f / cell;
-        if (start.Length < buckets + 1)
-        {
-            start = new int[buckets + 1];
-            fill = new int[buckets];
-        }
-        else
-        {
-            Array.Clear(start, 0, buckets + 1);
-        }
         if (sorted.Length < count)
         {
             int size = Math.Max(count, sorted.Length * 2);
             cellX = new int[size];
             cellZ = new int[size];
             sorted = new Entry[size];
+            acc = new Vector2[size];
+        }
+        int x0 = int.MaxValue, z0 = int.MaxValue, x1 = int.MinValue, z1 = int.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            int x = Cx(pos[i].X), z = Cx(pos[i].Y);
+            cellX[i] = x;
+            cellZ[i] = z;
+            x0 = Math.Min(x0, x);
+            x1 = Math.Max(x1, x);
+            z0 = Math.Min(z0, z);
+            z1 = Math.Max(z1, z);
+        }
+        // A spare column each side and a spare row below: the cells looked at always exist.
+        long denseCells = count == 0 ? 0 : ((long)x1 - x0 + 3) * ((long)z1 - z0 + 2);
+        dense = count > 0 && denseCells <= 4L * count + 64;
+        int buckets;
+        if (dense)
+        {
+            minX = x0 - 1;
+            minZ = z0;
+            width = x1 - x0 + 3;
+            buckets = (int)denseCells;
+        }
+        else
+        {
+            buckets = 64;
+            while (buckets < count * 4)
+            {
+                buckets <<= 1;
+            }
+            mask = buckets - 1;
+        }
+        if (start.Length < buckets + 1)
+        {
+            start = new int[Math.Max(buckets + 1, start.Length * 2)];
+            fill = new int[start.Length];
+        }
+        else
+        {
+            Array.Clear(start, 0, buckets + 1);
         }
         for (int i = 0; i < count; i++)
         {
-            cellX[i] = Cx(pos[i].X);
-            cellZ[i] = Cx(pos[i].Y);
             start[Bucket(cellX[i], cellZ[i]) + 1]++;
         }
         for (int c = 0; c < buckets; c++)
@@ -79,38 +108,51 @@ internal sealed class CrowdGrid
     /// </summary>
     public void Pushes(Vector2[] pushes, int count)
     {
-        Array.Clear(pushes, 0, count);
+        Array.Clear(acc, 0, count);
         for (int k = 0; k < count; k++)
         {
             ref Entry a = ref sorted[k];
-            int b = Bucket(a.CellX, a.CellZ);
-            Scan(ref a, b, k + 1, a.CellX, a.CellZ, pushes);
-            Scan(ref a, Bucket(a.CellX + 1, a.CellZ), -1, a.CellX + 1, a.CellZ, pushes);
-            Scan(ref a, Bucket(a.CellX - 1, a.CellZ + 1), -1, a.CellX - 1, a.CellZ + 1, pushes);
-            Scan(ref a, Bucket(a.CellX, a.CellZ + 1), -1, a.CellX, a.CellZ + 1, pushes);
-            Scan(ref a, Bucket(a.CellX + 1, a.CellZ + 1), -1, a.CellX + 1, a.CellZ + 1, pushes);
+            if (dense)
+            {
+                // Its own cell after it and the next one along the row, then three cells of the next row.
+                int b = Bucket(a.CellX, a.CellZ);
+                Scan(ref a, k, k + 1, start[b + 2], 0, 0, false);
+                int below = b + width - 1;
+                Scan(ref a, k, start[below], start[below + 3], 0, 0, false);
+            }
+            else
+            {
+                int b = Bucket(a.CellX, a.CellZ);
+                Scan(ref a, k, k + 1, start[b + 1], a.CellX, a.CellZ, true);
+                ScanCell(ref a, k, a.CellX + 1, a.CellZ);
+                ScanCell(ref a, k, a.CellX - 1, a.CellZ + 1);
+                ScanCell(ref a, k, a.CellX, a.CellZ + 1);
+                ScanCell(ref a, k, a.CellX + 1, a.CellZ + 1);
+            }
         }
         for (int k = 0; k < count; k++)
         {
             ref Entry a = ref sorted[k];
-            Vector2 push = pushes[a.Index];
+            Vector2 push = acc[k];
             float max = a.Radius * 0.5f;
             float len = push.Length();
-            if (len > max)
-            {
-                pushes[a.Index] = push * (max / len);
-            }
+            pushes[a.Index] = len > max ? push * (max / len) : push;
         }
     }
 
-    private void Scan(ref Entry a, int bucket, int from, int x, int z, Vector2[] pushes)
+    private void ScanCell(ref Entry a, int k, int x, int z)
     {
-        int end = start[bucket + 1];
-        for (int k = from >= 0 ? from : start[bucket]; k < end; k++)
+        int b = Bucket(x, z);
+        Scan(ref a, k, start[b], start[b + 1], x, z, true);
+    }
+
+    private void Scan(ref Entry a, int k, int from, int end, int x, int z, bool check)
+    {
+        for (int j = from; j < end; j++)
         {
-            ref Entry e = ref sorted[k];
-            // A bucket may hold other cells too; each agent counts only for its own cell.
-            if (e.CellX != x || e.CellZ != z)
+            ref Entry e = ref sorted[j];
+            // A hashed bucket may hold other cells too; each agent counts only for its own cell.
+            if (check && (e.CellX != x || e.CellZ != z))
             {
                 continue;
             }
@@ -134,12 +176,14 @@ internal sealed class CrowdGrid
                 dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (a.Index < e.Index ? 1f : -1f);
             }
             Vector2 push = dir * ((reach - len) * 0.5f);
-            pushes[a.Index] += push;
-            pushes[e.Index] -= push;
+            acc[k] += push;
+            acc[j] -= push;
         }
     }
 
     private int Cx(float v) => (int)MathF.Floor(v * inv);
 
-    private int Bucket(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 19349663u) & (uint)mask);
+    private int Bucket(int x, int z) => dense
+        ? (z - minZ) * width + (x - minX)
+        : (int)(((uint)x * 73856093u ^ (uint)z * 19349663u) & (uint)mask);
 }
