@@ -34,6 +34,19 @@ public static class Prefetch
         Sse.Prefetch0(p + bytes - 1);
     }
 
+    /// <summary>Starts loading item <paramref name="index"/> of <paramref name="items"/>; an index outside the array is ignored.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Item<T>(T[] items, int index) where T : unmanaged
+    {
+        if ((uint)index < (uint)items.Length && Sse.IsSupported)
+        {
+            fixed (T* p = &items[index])
+            {
+                Sse.Prefetch0(p);
+            }
+        }
+    }
+
     // The size of one object of T, measured once by making one; a guess for types that cannot be made.
     private static class SizeOf<T>
     {

@@ -198,6 +198,12 @@ public sealed partial class NavigationWorld : EngineSystem
             if (i + 4 < n)
             {
                 Prefetch.Object(agents[i + 4].TransformField);
+                if (g != null)
+                {
+                    // The cell the agent is about to step on, read to check and to set its height.
+                    var ahead = planned[i + 4] + pushes[i + 4];
+                    Prefetch.Item(g.Cells, g.CellAt(ahead.X, ahead.Y));
+                }
             }
             agents[i].Apply(planned[i], pushes[i], dt, g);
         }

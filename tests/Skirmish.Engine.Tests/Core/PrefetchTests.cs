@@ -38,4 +38,12 @@ public class PrefetchTests
         Prefetch.Object<string>("text");
         Prefetch.Object<int[]>(new int[3]);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(10, 9)]
+    [InlineData(10, 10)]
+    [InlineData(10, -1)]
+    [InlineData(10, int.MinValue)]
+    public void AnItemOutsideTheArrayIsPassedOver(int length, int index) => Prefetch.Item(new long[length], index);
 }
