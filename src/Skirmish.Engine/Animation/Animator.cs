@@ -18,8 +18,7 @@ public sealed partial class Animator : Behaviour
     public bool UseUnscaledTime;
 
     private AnimatorController? initialisedFor;
-    private bool[] flags = Array.Empty<bool>();
-    private float[] numbers = Array.Empty<float>();
+    private AnimatorValues values;
     private AnimatorState? current;
     private double normalizedTime;
     private bool fresh;
@@ -170,8 +169,7 @@ public sealed partial class Animator : Behaviour
         base.ResetEngineState();
         ListIndex = -1;
         initialisedFor = null;
-        flags = Array.Empty<bool>();
-        numbers = Array.Empty<float>();
+        values = default;
         current = null;
         tracks = null;
         reported = null;
@@ -192,18 +190,11 @@ public sealed partial class Animator : Behaviour
     private float EffectiveSpeed(AnimatorState s)
     {
         float k = s.Speed * Speed;
-        if (s.SpeedParameterRef is { } p && p.Index < numbers.Length)
+        if (s.SpeedParameterRef is { } p && p.Index < values.Count)
         {
-            k *= numbers[p.Index];
+            k *= values.Number(p.Index);
         }
         return float.IsFinite(k) ? Math.Max(0f, k) : 0f;
-    }
-
-    // The arrays a step of this animator reads besides itself.
-    internal void PrefetchState()
-    {
-        Prefetch.Object(flags, 32);
-        Prefetch.Object(numbers, 48);
     }
 
     private bool EnsureReady()
@@ -216,29 +207,28 @@ public sealed partial class Animator : Behaviour
         if (initialisedFor != c)
         {
             initialisedFor = c;
-            flags = new bool[c.Parameters.Count];
-            numbers = new float[c.Parameters.Count];
+            values = default;
+            values.Resize(c.Parameters.Count);
             foreach (var p in c.Parameters)
             {
-                flags[p.Index] = p.Type == AnimatorParameterType.Bool && p.DefaultBool;
-                numbers[p.Index] = p.DefaultFloat;
+                values.Flag(p.Index) = p.Type == AnimatorParameterType.Bool && p.DefaultBool;
+                values.Number(p.Index) = p.DefaultFloat;
             }
             current = c.DefaultState;
             normalizedTime = 0;
             fresh = true;
             tracks?.Forget();
         }
-        else if (flags.Length != c.Parameters.Count)
+        else if (values.Count != c.Parameters.Count)
         {
             // Parameters added after the animator started keep the values set so far.
-            int old = flags.Length;
-            Array.Resize(ref flags, c.Parameters.Count);
-            Array.Resize(ref numbers, c.Parameters.Count);
-            for (int i = old; i < flags.Length; i++)
+            int old = values.Count;
+            values.Resize(c.Parameters.Count);
+            for (int i = old; i < values.Count; i++)
             {
                 var p = c.Parameters[i];
-                flags[i] = p.Type == AnimatorParameterType.Bool && p.DefaultBool;
-                numbers[i] = p.DefaultFloat;
+                values.Flag(i) = p.Type == AnimatorParameterType.Bool && p.DefaultBool;
+                values.Number(i) = p.DefaultFloat;
             }
         }
         return true;

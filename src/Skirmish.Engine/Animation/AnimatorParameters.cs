@@ -12,7 +12,7 @@ public sealed partial class Animator
         int i = Index(name, AnimatorParameterType.Bool);
         if (i >= 0)
         {
-            flags[i] = value;
+            values.Flag(i) = value;
         }
     }
 
@@ -20,7 +20,7 @@ public sealed partial class Animator
     public bool GetBool(string name)
     {
         int i = Index(name, AnimatorParameterType.Bool);
-        return i >= 0 && flags[i];
+        return i >= 0 && values.Flag(i);
     }
 
     /// <summary>Sets a trigger; it stays set until a transition uses it or <see cref="ResetTrigger"/>.</summary>
@@ -29,7 +29,7 @@ public sealed partial class Animator
         int i = Index(name, AnimatorParameterType.Trigger);
         if (i >= 0)
         {
-            flags[i] = true;
+            values.Flag(i) = true;
         }
     }
 
@@ -39,7 +39,7 @@ public sealed partial class Animator
         int i = Index(name, AnimatorParameterType.Trigger);
         if (i >= 0)
         {
-            flags[i] = false;
+            values.Flag(i) = false;
         }
     }
 
@@ -47,7 +47,7 @@ public sealed partial class Animator
     public bool IsTriggerSet(string name)
     {
         int i = Index(name, AnimatorParameterType.Trigger);
-        return i >= 0 && flags[i];
+        return i >= 0 && values.Flag(i);
     }
 
     /// <summary>Sets a float parameter.</summary>
@@ -56,7 +56,7 @@ public sealed partial class Animator
         int i = Index(name, AnimatorParameterType.Float);
         if (i >= 0 && float.IsFinite(value))
         {
-            numbers[i] = value;
+            values.Number(i) = value;
         }
     }
 
@@ -64,7 +64,7 @@ public sealed partial class Animator
     public float GetFloat(string name)
     {
         int i = Index(name, AnimatorParameterType.Float);
-        return i >= 0 ? numbers[i] : 0f;
+        return i >= 0 ? values.Number(i) : 0f;
     }
 
     private int Index(string name, AnimatorParameterType type)

@@ -24,10 +24,6 @@ public sealed class AnimatorSystem : EngineSystem
             {
                 Prefetch.Object(animators[i + 8]);
             }
-            if (i + 4 < animators.Count)
-            {
-                animators[i + 4]?.PrefetchState();
-            }
             var a = animators[i];
             if (a == null)
             {

@@ -37,10 +37,10 @@ public sealed partial class Animator
             int i = cond.Parameter.Index;
             bool ok = cond.Mode switch
             {
-                ConditionMode.IsTrue or ConditionMode.TriggerSet => flags[i],
-                ConditionMode.IsFalse => !flags[i],
-                ConditionMode.Greater => numbers[i] > cond.Threshold,
-                _ => numbers[i] < cond.Threshold,
+                ConditionMode.IsTrue or ConditionMode.TriggerSet => values.Flag(i),
+                ConditionMode.IsFalse => !values.Flag(i),
+                ConditionMode.Greater => values.Number(i) > cond.Threshold,
+                _ => values.Number(i) < cond.Threshold,
             };
             if (!ok)
             {
@@ -69,7 +69,7 @@ public sealed partial class Animator
             var cond = conditions[k];
             if (cond.Mode == ConditionMode.TriggerSet)
             {
-                flags[cond.Parameter.Index] = false;
+                values.Flag(cond.Parameter.Index) = false;
             }
         }
         Enter(t.To, 0f);

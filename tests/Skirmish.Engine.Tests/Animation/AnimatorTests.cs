@@ -95,6 +95,56 @@ public class AnimatorTests
         Assert.Equal(0f, f.Time);
     }
 
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(8, 0)]
+    [InlineData(9, 0)]
+    [InlineData(12, 0)]
+    [InlineData(6, 5)]
+    [InlineData(20, 7)]
+    public void EveryParameterKeepsItsOwnValueHoweverManyThereAre(int first, int addedLater)
+    {
+        var c = new AnimatorController("many");
+        for (int i = 0; i < first; i++)
+        {
+            AddPair(c, i);
+        }
+        var idle = c.AddState("idle", 1f, true);
+        var done = c.AddState("done", 1f, true);
+        idle.AddTransition(done).When("b" + (first - 1), false).WhenGreater("f" + (first - 1), 100f);
+        using var f = new AnimatorFixture(c);
+        f.Step();
+        for (int i = 0; i < first; i++)
+        {
+            f.Animator.SetBool("b" + i, i % 3 == 0);
+            f.Animator.SetFloat("f" + i, i * 10f);
+        }
+        for (int i = first; i < first + addedLater; i++)
+        {
+            AddPair(c, i);
+        }
+        f.Step();
+        for (int i = 0; i < first + addedLater; i++)
+        {
+            bool changed = i < first;
+            Assert.Equal(changed ? i % 3 == 0 : i % 2 == 0, f.Animator.GetBool("b" + i));
+            Assert.Equal(changed ? i * 10f : -i, f.Animator.GetFloat("f" + i));
+        }
+        // The last pair drives a transition: values past the first few are read there too.
+        Assert.Equal((first - 1) % 3 != 0 && (first - 1) * 10f > 100f ? "done" : "idle", f.State);
+
+        // A copy starts from the defaults, not from the values of the one it was copied from.
+        var copy = f.Host.Runtime.Instantiate(f.Object).GetComponent<Animator>()!;
+        f.Step();
+        for (int i = 0; i < first + addedLater; i++)
+        {
+            Assert.Equal(i % 2 == 0, copy.GetBool("b" + i));
+            Assert.Equal(-i, copy.GetFloat("f" + i));
+        }
+    }
+
+    private static void AddPair(AnimatorController c, int i) => c.AddBool("b" + i, defaultValue: i % 2 == 0).AddFloat("f" + i, -i);
+
     [Fact]
     public void SwitchingOffAndOnRestartsStateAndParameters()
     {
