@@ -127,7 +127,7 @@ public sealed partial class NavigationAgent : Behaviour
                 // Close to what was planned for: keep the path (or the finding that there is none).
                 if (pathValid && pathExact && cornerCount > 0)
                 {
-                    corners[cornerCount - 1] = target;
+                    corners.At(cornerCount - 1) = target;
                 }
                 return true;
             }
@@ -176,7 +176,7 @@ public sealed partial class NavigationAgent : Behaviour
         {
             for (int i = cornerIndex; i < cornerCount; i++)
             {
-                result.Add(corners[i]);
+                result.Add(corners.At(i));
             }
         }
         else if (hasDestination)
@@ -214,7 +214,7 @@ public sealed partial class NavigationAgent : Behaviour
         ListIndex = -1;
         RequestQueued = false;
         positionKnown = false;
-        corners = new Vector3[8];
+        corners = default;
         cornerCount = 0;
         pathValid = false;
         planned = false;

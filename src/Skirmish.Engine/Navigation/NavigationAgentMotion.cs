@@ -8,7 +8,7 @@ public sealed partial class NavigationAgent
     private Vector3 position, lastWritten, velocity, plannedFor;
     private Vector2 steer, desired;
     private bool positionKnown, pathValid, pathExact, planned;
-    private Vector3[] corners = new Vector3[8];
+    private PathCorners corners;
     private int cornerCount, cornerIndex, gridVersion;
 
     // The grid on which the last move ended on a walkable cell, or null.
@@ -19,13 +19,6 @@ public sealed partial class NavigationAgent
     internal bool RequestQueued { get; set; }
 
     internal Vector3 CurrentPosition => positionKnown ? position : Transform.Position;
-
-    // The objects a step of this agent reads besides itself.
-    internal void PrefetchMotion()
-    {
-        Prefetch.Object(TransformField);
-        Prefetch.Object(corners, 64);
-    }
 
     internal void ReadPosition(NavigationGrid? grid)
     {
@@ -68,20 +61,17 @@ public sealed partial class NavigationAgent
             cornerCount = 0;
             return;
         }
-        if (corners.Length < points.Count)
-        {
-            corners = new Vector3[Math.Max(points.Count, corners.Length * 2)];
-        }
+        corners.Reserve(points.Count);
         for (int i = 0; i < points.Count; i++)
         {
             var p = points[i];
             int c = grid?.CellAt(p.X, p.Y) ?? -1;
             float y = grid != null && grid.Walkable(c) ? grid.HeightAt(p.X, p.Y, c) : destination.Y;
-            corners[i] = new Vector3(p.X, y, p.Y);
+            corners.At(i) = new Vector3(p.X, y, p.Y);
         }
         if (exact)
         {
-            corners[points.Count - 1] = destination;
+            corners.At(points.Count - 1) = destination;
         }
         cornerCount = points.Count;
         pathValid = true;
@@ -99,14 +89,14 @@ public sealed partial class NavigationAgent
         {
             return false;
         }
-        Vector3 anchor = cornerIndex < cornerCount - 1 ? corners[cornerCount - 2] : position;
+        Vector3 anchor = cornerIndex < cornerCount - 1 ? corners.At(cornerCount - 2) : position;
         int from = grid.CellAt(anchor.X, anchor.Z), to = grid.CellAt(destination.X, destination.Z);
         if (!grid.Walkable(from) || !grid.Walkable(to) || grid.Cells[from].Region != grid.Cells[to].Region ||
             !grid.LineClear(Flat(anchor), Flat(destination), ref cost))
         {
             return false;
         }
-        corners[cornerCount - 1] = destination;
+        corners.At(cornerCount - 1) = destination;
         plannedFor = destination;
         return true;
     }
@@ -123,7 +113,7 @@ public sealed partial class NavigationAgent
             {
                 cornerIndex++;
             }
-            Vector2 target = pathValid && cornerCount > 0 ? Flat(corners[cornerIndex]) : Flat(destination);
+            Vector2 target = pathValid && cornerCount > 0 ? Flat(corners.At(cornerIndex)) : Flat(destination);
             float remaining = Remaining(position);
             Vector2 to = target - p;
             float d = to.Length();
@@ -246,11 +236,11 @@ public sealed partial class NavigationAgent
     /// <summary>Close to the current corner, or already past it toward the next one (steering lags on sharp turns).</summary>
     private bool Reached(Vector2 p, float dt)
     {
-        Vector2 c = Flat(corners[cornerIndex]);
+        Vector2 c = Flat(corners.At(cornerIndex));
         float reach = MathF.Max(MathF.Max(0.3f, Radius * 0.5f), steer.Length() * dt * 1.5f);
         Vector2 off = p - c;
         float d2 = off.LengthSquared();
-        return d2 <= reach * reach || (d2 <= 4f * reach * reach && Vector2.Dot(off, Flat(corners[cornerIndex + 1]) - c) > 0f);
+        return d2 <= reach * reach || (d2 <= 4f * reach * reach && Vector2.Dot(off, Flat(corners.At(cornerIndex + 1)) - c) > 0f);
     }
 
     private static bool CanMove(NavigationGrid grid, int from, Vector2 a, Vector2 b)
@@ -270,10 +260,10 @@ public sealed partial class NavigationAgent
         {
             return Flat(destination - from).Length();
         }
-        float sum = Flat(corners[cornerIndex] - from).Length();
+        float sum = Flat(corners.At(cornerIndex) - from).Length();
         for (int i = cornerIndex + 1; i < cornerCount; i++)
         {
-            sum += Flat(corners[i] - corners[i - 1]).Length();
+            sum += Flat(corners.At(i) - corners.At(i - 1)).Length();
         }
         return sum;
     }

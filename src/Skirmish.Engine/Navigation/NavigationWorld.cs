@@ -179,7 +179,7 @@ public sealed partial class NavigationWorld : EngineSystem
             }
             if (i + 4 < n)
             {
-                agents[i + 4].PrefetchMotion();
+                Prefetch.Object(agents[i + 4].TransformField);
             }
             var a = agents[i];
             a.ReadPosition(g);

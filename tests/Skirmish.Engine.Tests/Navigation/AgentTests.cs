@@ -34,6 +34,41 @@ public class AgentTests
         s.Host.ThrowIfErrors();
     }
 
+    [Fact]
+    public void FollowsAWindingPathOfManyCornersAndGetsThere()
+    {
+        // Walls open at alternate ends: the way through zigzags, corner after corner.
+        using var s = new NavigationScene(groundSize: 40f);
+        for (int k = 0; k < 5; k++)
+        {
+            float x = k % 2 == 0 ? -3f : 3f;
+            s.Wall(new Vector3(x, 0f, -12f + k * 6f), new Vector3(26f, 2f, 1f));
+        }
+        var agent = s.Agent(new Vector3(0f, 0f, -17f));
+        agent.Speed = 6f;
+        var goal = new Vector3(0f, 0f, 17f);
+        agent.SetDestination(goal);
+        s.Host.Step();
+        var corners = Corners(agent);
+        Assert.True(corners.Count >= 7, $"expected a path of many corners, got {string.Join(" ", corners)}");
+        // The agent holds every corner of the path a fresh plan gives, in order.
+        var planned = new List<Vector3>();
+        Assert.True(NavMesh.CalculatePath(s.Runtime, new Vector3(0f, 0f, -17f), goal, planned));
+        Assert.Equal(planned.Count, corners.Count);
+        for (int i = 1; i < planned.Count; i++)
+        {
+            Assert.True(Vector3.Distance(planned[i], corners[i]) < 1e-3f, $"corner {i}: {corners[i]}, planned {planned[i]}");
+        }
+
+        for (int frame = 0; frame < 60 * 40 && Vector3.Distance(agent.Transform.Position, goal) > 0.2f; frame++)
+        {
+            s.Host.Step();
+        }
+
+        Assert.True(Vector3.Distance(agent.Transform.Position, goal) <= 0.2f, $"ended at {agent.Transform.Position}, corners {string.Join(" ", Corners(agent))}");
+        s.Host.ThrowIfErrors();
+    }
+
     private static List<Vector3> Corners(NavigationAgent a)
     {
         var l = new List<Vector3>();
