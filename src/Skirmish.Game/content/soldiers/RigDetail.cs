@@ -11,25 +11,56 @@ namespace Skirmish.Game.content.soldiers;
 /// </summary>
 internal static class RigDetail
 {
+    /// <summary>Frames between poses; 1 without a camera, where nothing can judge the distance.</summary>
+    public static int Interval(Camera? camera, Vector3 position) => RigView.Of(camera).Interval(position);
+}
+
+/// <summary>
+/// What judging a rig's distance needs of the camera, read once a frame rather than once for
+/// each rig posed: thousands of rigs share one camera.
+/// </summary>
+internal readonly struct RigView
+{
     /// <summary>Room around a rig's centre so one half in view still counts as seen.</summary>
     private const float RigRadius = 2.5f;
 
-    /// <summary>Frames between poses; 1 without a camera, where nothing can judge the distance.</summary>
-    public static int Interval(Camera? camera, Vector3 position)
+    private readonly bool seen;
+    private readonly Vector3 eye, forward;
+    private readonly float tanDiagonal, farClip;
+
+    private RigView(Vector3 eye, Vector3 forward, float tanDiagonal, float farClip)
+    {
+        seen = true;
+        this.eye = eye;
+        this.forward = forward;
+        this.tanDiagonal = tanDiagonal;
+        this.farClip = farClip;
+    }
+
+    public static RigView Of(Camera? camera)
     {
         if (camera == null)
         {
-            return 1;
+            return default;
         }
-        var eye = camera.Transform;
-        var d = position - eye.Position;
-        float z = Vector3.Dot(d, eye.Forward);
-        float dist2 = d.LengthSquared();
-        float lateral = MathF.Sqrt(MathF.Max(0f, dist2 - z * z));
+        var t = camera.Transform;
         float tan = MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad);
         float aspect = camera.Aspect;
-        float tanDiagonal = tan * MathF.Sqrt(1f + aspect * aspect);
-        if (z < -RigRadius || lateral > z * tanDiagonal + RigRadius || z > camera.FarClip + RigRadius)
+        return new RigView(t.Position, t.Forward, tan * MathF.Sqrt(1f + aspect * aspect), camera.FarClip);
+    }
+
+    /// <summary>Frames between poses of a rig at <paramref name="position"/>; 1 without a camera.</summary>
+    public int Interval(Vector3 position)
+    {
+        if (!seen)
+        {
+            return 1;
+        }
+        var d = position - eye;
+        float z = Vector3.Dot(d, forward);
+        float dist2 = d.LengthSquared();
+        float lateral = MathF.Sqrt(MathF.Max(0f, dist2 - z * z));
+        if (z < -RigRadius || lateral > z * tanDiagonal + RigRadius || z > farClip + RigRadius)
         {
             return 10;
         }

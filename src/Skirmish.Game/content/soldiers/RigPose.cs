@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Animation;
-using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Game.content.soldiers;
 
@@ -94,7 +93,7 @@ public sealed class RigPose : Behaviour
     }
 
     /// <summary>Poses the rig on <paramref name="frame"/>; returns the frame it wants posing next.</summary>
-    internal long PoseNow(long frame, Camera? camera)
+    internal long PoseNow(long frame, in RigView view)
     {
         var animator = Animator;
         if (animator == null || Rig == null)
@@ -122,7 +121,7 @@ public sealed class RigPose : Behaviour
         }
         fallen = info.IsName(SoldierAnimations.FallenState);
         // Where the rig stands is judged only when it is posed: skipped frames cost nothing.
-        int every = fallen ? 1 : RigDetail.Interval(camera, Transform.Position);
+        int every = fallen ? 1 : view.Interval(Transform.Position);
         // The first pose lands the rigs on different frames, so they take turns from then on.
         long next = frame + (posed ? every : 1 + slot % every);
         var target = Target(info);

@@ -28,7 +28,7 @@ public sealed class RigPoser : EngineSystem
     protected override void AfterUpdate(float dt)
     {
         long frame = Runtime.Time.FrameCount;
-        var camera = Runtime.FindSystem<RenderWorld>()?.MainCamera;
+        var view = RigView.Of(Runtime.FindSystem<RenderWorld>()?.MainCamera);
         // Backwards: a rig that switches itself off swaps in one already posed.
         for (int i = poses.Count - 1; i >= 0; i--)
         {
@@ -45,7 +45,7 @@ public sealed class RigPoser : EngineSystem
                 continue;
             }
             var pose = poses[i];
-            long next = pose.PoseNow(frame, camera);
+            long next = pose.PoseNow(frame, view);
             if (i < poses.Count && ReferenceEquals(poses[i], pose))
             {
                 due[i] = next;
