@@ -21,7 +21,7 @@ internal sealed class CrowdGrid
     private Entry[] sorted = new Entry[16];
     private Vector2[] acc = new Vector2[16];
 
-    /// <summary>An agent's data copied in cell order, so a neighbour scan reads memory in sequence.</summary>
+    /// <summary>An agent's data copied in cell (or hashed bucket) order, so a neighbour scan reads memory in sequence.</summary>
     private struct Entry
     {
         public Vector2 Position;

@@ -47,6 +47,7 @@ internal sealed partial class ColliderGrid
         {
             if (i + 8 < count)
             {
+                // About the size of a capsule or a box collider.
                 Prefetch.Object(all[i + 8], 160);
             }
             if (i + 4 < count)
