@@ -12,6 +12,9 @@ public abstract class Component
     // frame, and one hop fewer over thousands of soldiers is most of what reading it costs.
     private Transform? transform;
 
+    // Likewise the runtime: the owner is otherwise not read in a frame, and an object never changes runtime.
+    private Runtime? runtime;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("Component is not attached.");
 
@@ -22,7 +25,7 @@ public abstract class Component
     internal Transform? TransformField => transform;
 
     /// <summary>The runtime that owns the object.</summary>
-    public Runtime Runtime => SceneObject.Runtime;
+    public Runtime Runtime => runtime ?? SceneObject.Runtime;
 
     /// <summary>The owner's name.</summary>
     public string Name => SceneObject.Name;
@@ -44,6 +47,7 @@ public abstract class Component
     {
         owner = obj;
         transform = obj.Transform;
+        runtime = obj.Runtime;
     }
 
     /// <summary>Runs once when the object first becomes active in a live scene.</summary>
@@ -80,6 +84,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.owner = null;
+        copy.runtime = null;
         copy.IsDestroyed = false;
         copy.IsAwake = false;
         copy.PendingDestroy = false;
