@@ -5,27 +5,19 @@ namespace Skirmish.Engine;
 /// leaves a hole (null) instead of a search and a shift, and <see cref="Close"/> later closes up
 /// every hole in one pass, keeping the order. Readers of the places skip the holes.
 /// </summary>
-public sealed class OrderedSlotList<T> where T : class
+public sealed class OrderedSlotList<T> : PlacedList<T> where T : class
 {
-    private readonly List<T> items = new();
-    private readonly Func<T, int> slotOf;
-    private readonly Action<T, int> setSlot;
-
     /// <summary>A list that keeps each item's place with <paramref name="setSlot"/> (-1 once out).</summary>
     public OrderedSlotList(Func<T, int> slotOf, Action<T, int> setSlot)
+        : base(slotOf, setSlot)
     {
-        this.slotOf = slotOf;
-        this.setSlot = setSlot;
     }
-
-    /// <summary>Places, holes included.</summary>
-    public int Count => items.Count;
 
     /// <summary>Holes left by removed items since the last <see cref="Close"/>.</summary>
     public int Holes { get; private set; }
 
     /// <summary>The item at place <paramref name="index"/>, or null for a hole.</summary>
-    public T? this[int index] => items[index];
+    public T? this[int index] => Items[index];
 
     /// <summary>The items in order, without holes (closes them up first).</summary>
     public IReadOnlyList<T> Closed
@@ -33,27 +25,8 @@ public sealed class OrderedSlotList<T> where T : class
         get
         {
             Close();
-            return items;
+            return Items;
         }
-    }
-
-    /// <summary>Whether <paramref name="item"/> is in this list.</summary>
-    public bool Contains(T item)
-    {
-        int i = slotOf(item);
-        return i >= 0 && i < items.Count && ReferenceEquals(items[i], item);
-    }
-
-    /// <summary>Adds <paramref name="item"/> at the end unless it is already in; true when added.</summary>
-    public bool Add(T item)
-    {
-        if (Contains(item))
-        {
-            return false;
-        }
-        setSlot(item, items.Count);
-        items.Add(item);
-        return true;
     }
 
     /// <summary>Takes <paramref name="item"/> out, leaving a hole; true when it was in.</summary>
@@ -63,8 +36,8 @@ public sealed class OrderedSlotList<T> where T : class
         {
             return false;
         }
-        items[slotOf(item)] = null!;
-        setSlot(item, -1);
+        Items[SlotOf(item)] = null!;
+        SetSlot(item, -1);
         Holes++;
         return true;
     }
@@ -80,22 +53,22 @@ public sealed class OrderedSlotList<T> where T : class
             return;
         }
         int w = 0;
-        for (int r = 0; r < items.Count; r++)
+        for (int r = 0; r < Items.Count; r++)
         {
-            var item = items[r];
+            var item = Items[r];
             if (item == null)
             {
                 continue;
             }
             if (w != r)
             {
-                setSlot(item, w);
-                items[w] = item;
+                SetSlot(item, w);
+                Items[w] = item;
                 moved?.Invoke(r, w);
             }
             w++;
         }
-        items.RemoveRange(w, items.Count - w);
+        Items.RemoveRange(w, Items.Count - w);
         Holes = 0;
     }
 }

@@ -8,43 +8,16 @@ namespace Skirmish.Engine;
 /// Order is therefore not kept, but it is the same every run for the same adds and removes.
 /// Engine systems keep their switched-on components this way.
 /// </summary>
-public sealed class SlotList<T> : IReadOnlyList<T> where T : class
+public sealed class SlotList<T> : PlacedList<T>, IReadOnlyList<T> where T : class
 {
-    private readonly List<T> items = new();
-    private readonly Func<T, int> slotOf;
-    private readonly Action<T, int> setSlot;
-
     /// <summary>A list that keeps each item's place with <paramref name="setSlot"/> (-1 once out).</summary>
     public SlotList(Func<T, int> slotOf, Action<T, int> setSlot)
+        : base(slotOf, setSlot)
     {
-        this.slotOf = slotOf;
-        this.setSlot = setSlot;
     }
 
     /// <inheritdoc />
-    public int Count => items.Count;
-
-    /// <inheritdoc />
-    public T this[int index] => items[index];
-
-    /// <summary>Whether <paramref name="item"/> is in this list.</summary>
-    public bool Contains(T item)
-    {
-        int i = slotOf(item);
-        return i >= 0 && i < items.Count && ReferenceEquals(items[i], item);
-    }
-
-    /// <summary>Adds <paramref name="item"/> at the end unless it is already in; true when added.</summary>
-    public bool Add(T item)
-    {
-        if (Contains(item))
-        {
-            return false;
-        }
-        setSlot(item, items.Count);
-        items.Add(item);
-        return true;
-    }
+    public T this[int index] => Items[index];
 
     /// <summary>
     /// Takes <paramref name="item"/> out (the last item moves into its place); true when it was
@@ -56,20 +29,20 @@ public sealed class SlotList<T> : IReadOnlyList<T> where T : class
         {
             return false;
         }
-        RemoveAt(slotOf(item), moved);
+        RemoveAt(SlotOf(item), moved);
         return true;
     }
 
     /// <summary>Takes out the item at <paramref name="index"/>; the last item moves into its place.</summary>
     public void RemoveAt(int index, Action<int, int>? moved = null)
     {
-        var gone = items[index];
-        int lastIndex = items.Count - 1;
-        var last = items[lastIndex];
-        items[index] = last;
-        setSlot(last, index);
-        items.RemoveAt(lastIndex);
-        setSlot(gone, -1);
+        var gone = Items[index];
+        int lastIndex = Items.Count - 1;
+        var last = Items[lastIndex];
+        Items[index] = last;
+        SetSlot(last, index);
+        Items.RemoveAt(lastIndex);
+        SetSlot(gone, -1);
         if (index != lastIndex)
         {
             moved?.Invoke(lastIndex, index);
@@ -77,7 +50,7 @@ public sealed class SlotList<T> : IReadOnlyList<T> where T : class
     }
 
     /// <inheritdoc />
-    public IEnumerator<T> GetEnumerator() => items.GetEnumerator();
+    public IEnumerator<T> GetEnumerator() => Items.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }
