@@ -1,4 +1,4 @@
-using Skirmish.Engine;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
 
 namespace Skirmish.Bench;

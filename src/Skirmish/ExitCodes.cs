@@ -1,4 +1,4 @@
-using Skirmish.Engine;
+using Skirmish.Engine.Core;
 
 namespace Skirmish;
 

@@ -1,4 +1,4 @@
-using Skirmish.Engine;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Platform;
 using Skirmish.Engine.Scenes;
 
@@ -10,7 +10,7 @@ public static class HeadlessRun
     /// <summary>Frame length of a headless run.</summary>
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Runs until the game quits, <paramref name="frames"/> ran or a stop is requested; returns the exit code.</summary>
+    /// <summary>Runs until the game quits, the asked number of frames ran or a stop is requested; returns the exit code.</summary>
     public static int Run(SceneBuildList buildList, string scene, LaunchOptions options, string configDirectory, int seed, StopSignal stop)
     {
         var platform = new NullPlatform(options.Width, options.Height);

@@ -1,6 +1,6 @@
 using Skirmish;
 using Skirmish.Engine.Storage;
-using Skirmish.Game.content;
+using Skirmish.Game.Scenes;
 
 // Wires the command line, the game's scenes and a host (window or headless) together.
 var parsed = CommandLine.Parse(args);

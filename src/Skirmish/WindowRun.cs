@@ -1,4 +1,4 @@
-using Skirmish.Desktop;
+using Skirmish.Desktop.Hosting;
 using Skirmish.Engine.Scenes;
 
 namespace Skirmish;

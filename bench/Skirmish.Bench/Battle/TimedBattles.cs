@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Skirmish.Game.Tests.battle;
+using Skirmish.Game.Tests.Battle;
 
 namespace Skirmish.Bench.Battle;
 

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Skirmish.Engine;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Skirmish.Engine;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Physics;
 using PhysicsApi = Skirmish.Engine.Physics.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Skirmish.Engine;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Bench.Render;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skirmish.Engine;
+using Skirmish.Engine.Core;
 
 namespace Skirmish.Bench.Render;
 

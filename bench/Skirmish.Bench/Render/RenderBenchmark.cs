@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Skirmish.Desktop;
-using Skirmish.Engine;
+using Skirmish.Desktop.Hosting;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.Scenes;
 

@@ -2,7 +2,7 @@ using Raylib_cs;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Platform;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib's audio device. When no device can be opened it behaves like the

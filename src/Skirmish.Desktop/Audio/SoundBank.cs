@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skirmish.Engine.Audio;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Audio;
 
 /// <summary>One raylib sound per clip, built from its samples on first play.</summary>
 internal sealed class SoundBank : IDisposable

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Skirmish.Engine;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Effects;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Effects;
 
 /// <summary>
 /// Draws the particles of every enabled effect as camera-facing soft sprites, inside the 3D
@@ -118,7 +119,7 @@ public sealed class ParticlePainter : IWorldPainter, IDisposable
         }
     }
 
-    private readonly record struct Entry(float Key, Vector3 Position, float Size, Skirmish.Engine.Color Color, bool Additive);
+    private readonly record struct Entry(float Key, Vector3 Position, float Size, Skirmish.Engine.Mathematics.Color Color, bool Additive);
 
     private sealed class EntryOrder : IComparer<Entry>
     {

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Effects;
 
 /// <summary>A round white sprite with a soft edge, made at run time: the look of every particle.</summary>
 internal static class SoftSprite

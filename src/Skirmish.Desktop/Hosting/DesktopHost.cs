@@ -1,7 +1,10 @@
 using Raylib_cs;
-using Skirmish.Engine;
+using Skirmish.Desktop.Audio;
+using Skirmish.Desktop.Input;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Engine.Core;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a raylib window: opens it, builds a runtime with the window's renderer,

@@ -1,6 +1,6 @@
 using Skirmish.Engine.Scenes;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Hosting;
 
 /// <summary>How the desktop host opens its window and which scene it starts on.</summary>
 public sealed class DesktopHostOptions

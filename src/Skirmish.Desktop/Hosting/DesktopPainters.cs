@@ -1,4 +1,7 @@
-namespace Skirmish.Desktop;
+using Skirmish.Desktop.Effects;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Desktop.UI;
+namespace Skirmish.Desktop.Hosting;
 
 /// <summary>The painters every game window gets (user interface, effects): one line each.</summary>
 public static class DesktopPainters

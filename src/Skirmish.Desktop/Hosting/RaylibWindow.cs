@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Skirmish.Engine.Platform;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Hosting;
 
 /// <summary>The raylib window: one per process, opened by <see cref="Open"/> and closed on dispose.</summary>
 public sealed class RaylibWindow : IWindow, IDisposable

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Skirmish.Engine.Input;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Input;
 
 /// <summary>Which raylib key reports each engine key.</summary>
 internal static class KeyMap

@@ -2,7 +2,7 @@ using Raylib_cs;
 using Skirmish.Engine.Input;
 using Skirmish.Engine.Platform;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Input;
 
 /// <summary>Reads the window's keyboard, mouse and touch points as raylib saw them at the last event poll.</summary>
 public sealed class RaylibInput : IInputSource

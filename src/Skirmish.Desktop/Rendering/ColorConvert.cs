@@ -1,7 +1,7 @@
 using System.Numerics;
-using EngineColor = Skirmish.Engine.Color;
+using EngineColor = Skirmish.Engine.Mathematics.Color;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>Engine colours (floats 0..1) to raylib's bytes and shader vectors.</summary>
 public static class ColorConvert

@@ -4,7 +4,7 @@ using Skirmish.Engine.Rendering;
 using EngineCamera = Skirmish.Engine.Rendering.Camera;
 using EngineMaterial = Skirmish.Engine.Rendering.Material;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>What painters get about the frame being drawn: its size, camera, fonts and draw-call count.</summary>
 public sealed class DesktopFrame

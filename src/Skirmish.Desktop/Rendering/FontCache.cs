@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// A system TrueType font rasterised at each pixel size in use (so text stays sharp at any
@@ -82,7 +82,7 @@ public sealed class FontCache : IDisposable
     }
 
     /// <summary>Draws text with its top-left corner at <paramref name="position"/> (screen pixels).</summary>
-    public void DrawText(string text, Vector2 position, float pixelSize, Skirmish.Engine.Color color)
+    public void DrawText(string text, Vector2 position, float pixelSize, Skirmish.Engine.Mathematics.Color color)
     {
         if (string.IsNullOrEmpty(text) || pixelSize <= 0f)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>A point of a profile turned around the y axis: (radius, height) and the outward normal in that plane.</summary>
 internal readonly record struct ProfilePoint(Vector2 Position, Vector2 Normal);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Converts between the engine's left-handed world (forward +z) and raylib's right-handed

@@ -1,6 +1,6 @@
-using Skirmish.Engine;
+using Skirmish.Engine.Core;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Draws on top of the finished scene and the screen texts, in screen pixels (origin

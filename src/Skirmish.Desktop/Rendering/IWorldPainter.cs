@@ -1,6 +1,6 @@
-using Skirmish.Engine;
+using Skirmish.Engine.Core;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Draws extra things in the scene's 3D pass (particles, health bars), after the opaque

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>Raylib instance matrices gathered for one draw; the array grows as needed and is kept between frames.</summary>
 internal sealed class InstanceList

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>The instanced lit shader with its uniform locations, and the raylib material that carries it.</summary>
 internal sealed class LitShader : IDisposable
@@ -85,7 +85,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Sets the surface of the next draw.</summary>
-    public void SetSurface(Skirmish.Engine.Color color, bool unlit)
+    public void SetSurface(Skirmish.Engine.Mathematics.Color color, bool unlit)
     {
         Raylib.SetShaderValue(Shader, baseColorLoc, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);

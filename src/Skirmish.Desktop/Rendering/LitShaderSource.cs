@@ -1,4 +1,4 @@
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 source of the instanced lit shader. raylib's instanced draw feeds each

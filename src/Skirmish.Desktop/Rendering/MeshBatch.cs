@@ -1,6 +1,6 @@
 using Skirmish.Engine.Rendering;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>The opaque instances of one (mesh, detail, material) group gathered this frame.</summary>
 internal sealed class MeshBatch

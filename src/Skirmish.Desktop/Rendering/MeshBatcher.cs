@@ -3,7 +3,7 @@ using Raylib_cs;
 using Skirmish.Engine.Rendering;
 using EngineMaterial = Skirmish.Engine.Rendering.Material;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Groups the enabled renderers by (mesh, level of detail, material) so each group is one

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Skirmish.Engine.Rendering;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>The primitive meshes (each level of detail) uploaded to the GPU once, on first use.</summary>
 internal sealed class MeshCache : IDisposable

@@ -1,4 +1,4 @@
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Vertex arrays of one mesh in raylib's right-handed local frame: positions and normals

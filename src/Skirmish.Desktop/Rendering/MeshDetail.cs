@@ -1,4 +1,4 @@
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>Level of detail of a round primitive mesh.</summary>
 public enum MeshDetail

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Rendering;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Builds the engine's primitive meshes with the sizes the engine documents: a 1-unit cube,

@@ -1,9 +1,9 @@
 using Raylib_cs;
-using Skirmish.Engine;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Platform;
 using Skirmish.Engine.Rendering;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Draws a runtime's frame with raylib: the scene's meshes (one instanced call per mesh and

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Skirmish.Engine;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Rendering;
 using EngineCamera = Skirmish.Engine.Rendering.Camera;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// The 3D part of a frame: the sun's shadow map, the opaque groups, the world painters, then
@@ -31,7 +31,7 @@ internal sealed class ScenePass : IDisposable
     public bool ShadowsAvailable => shadows != null;
 
     /// <summary>Draws the scene from <paramref name="camera"/>; <paramref name="paintWorld"/> runs the world painters.</summary>
-    public void Draw(Runtime runtime, RenderWorld world, EngineCamera camera, Skirmish.Engine.Color background, DesktopFrame f, Action paintWorld)
+    public void Draw(Runtime runtime, RenderWorld world, EngineCamera camera, Skirmish.Engine.Mathematics.Color background, DesktopFrame f, Action paintWorld)
     {
         var t = camera.Transform;
         var eye = Handedness.ToRaylib(t.Position);

@@ -1,6 +1,6 @@
 using Skirmish.Engine.Rendering;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>Draws the enabled screen texts, laid out in reference pixels and scaled with the window.</summary>
 internal static class ScreenTextPainter

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
 internal static class Screenshot

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Fits the shadow camera to what matters this frame: the part of the view frustum (up to a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using PrimitiveMesh = Skirmish.Engine.Rendering.PrimitiveMesh;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// The sun's depth map: casters drawn (instanced, by mesh) from an orthographic camera

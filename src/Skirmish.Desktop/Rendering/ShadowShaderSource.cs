@@ -1,4 +1,4 @@
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>GLSL 330 of the shadow pass: instanced positions only, depth is all that is kept.</summary>
 internal static class ShadowShaderSource

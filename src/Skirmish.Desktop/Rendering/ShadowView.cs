@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Where the sun's shadow camera sits (raylib frame): an orthographic box of half-size

@@ -1,7 +1,10 @@
-using Skirmish.Engine.UI;
-using EngineColor = Skirmish.Engine.Color;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Engine.UI.Building;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Widgets;
+using EngineColor = Skirmish.Engine.Mathematics.Color;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.UI;
 
 /// <summary>Draws the open list of a dropdown over everything else.</summary>
 internal static class DropdownPopupPainter

@@ -1,7 +1,7 @@
 using Raylib_cs;
-using Skirmish.Engine.UI;
+using Skirmish.Engine.UI.Pictures;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.UI;
 
 /// <summary>Textures made from run-time pictures, uploaded once and again only when a picture changes.</summary>
 internal sealed class PictureTextures : IDisposable
@@ -46,7 +46,7 @@ internal sealed class PictureTextures : IDisposable
             cache[picture] = (e.Texture, picture.Version, frame);
             return e.Texture;
         }
-        var image = Raylib.GenImageColor(picture.Width, picture.Height, new Color(0, 0, 0, 0));
+        var image = Raylib.GenImageColor(picture.Width, picture.Height, new Raylib_cs.Color(0, 0, 0, 0));
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.UpdateTexture(texture, picture.Pixels);

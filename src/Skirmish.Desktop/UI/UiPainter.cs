@@ -1,11 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
-using Skirmish.Engine;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.UI;
-using EngineColor = Skirmish.Engine.Color;
-using Image = Skirmish.Engine.UI.Image;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Pictures;
+using Skirmish.Engine.UI.Widgets;
+using EngineColor = Skirmish.Engine.Mathematics.Color;
+using Image = Skirmish.Engine.UI.Widgets.Image;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.UI;
 
 /// <summary>
 /// Paints the engine's user interface after the scene: the draw list of the runtime's

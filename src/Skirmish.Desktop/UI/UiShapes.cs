@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Skirmish.Engine.UI;
-using EngineColor = Skirmish.Engine.Color;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Engine.UI.Layout;
+using EngineColor = Skirmish.Engine.Mathematics.Color;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.UI;
 
 /// <summary>Rounded rectangles and circles in screen pixels.</summary>
 internal static class UiShapes

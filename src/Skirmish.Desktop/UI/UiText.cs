@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Skirmish.Engine.UI;
-using EngineColor = Skirmish.Engine.Color;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Widgets;
+using EngineColor = Skirmish.Engine.Mathematics.Color;
 
-namespace Skirmish.Desktop;
+namespace Skirmish.Desktop.UI;
 
 /// <summary>Lays out labels (wrapping, alignment) and draws them with the shared font cache or the bold one.</summary>
 internal sealed class UiText

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skirmish.Engine.Rendering;
+using Skirmish.Engine.Core;
 
 namespace Skirmish.Engine.Audio;
 

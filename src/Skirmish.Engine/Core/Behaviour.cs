@@ -1,7 +1,7 @@
 using System.Collections;
 using Skirmish.Engine.Timing;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// A component that can be switched on and off and that takes part in the frame:

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// Behaviours that take part in the per-frame calls, each list in registration order. Only

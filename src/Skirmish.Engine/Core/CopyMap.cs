@@ -1,4 +1,4 @@
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// Original-to-copy pairs of one object copy, for remapping references inside the tree. Valid

@@ -1,6 +1,6 @@
 using Skirmish.Engine.Scenes;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// A per-runtime engine service that takes part in the frame (physics, navigation,

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>A component told when the children of its object change (added, removed or reordered).</summary>
 public interface IChildrenChangedHandler

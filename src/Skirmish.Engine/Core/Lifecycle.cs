@@ -1,4 +1,4 @@
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// Wakes, switches on and off, starts and destroys components. Every script call goes

@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// The items of a list as they are now, to walk while scripts may change the list, held in a

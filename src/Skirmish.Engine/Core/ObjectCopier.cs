@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// Copies an object tree with its components and their field values. References that point
@@ -29,11 +29,11 @@ internal sealed class ObjectCopier
         try
         {
             var root = CopyTree(original, parent, asTemplate, map, copies, name);
-            foreach (var (orig, copy) in copies)
+            foreach (var (_, copy) in copies)
             {
                 RemapFields(copy, map);
             }
-            foreach (var (orig, copy) in copies)
+            foreach (var (_, copy) in copies)
             {
                 try
                 {
@@ -106,30 +106,30 @@ internal sealed class ObjectCopier
             case Delegate d:
                 return map.MapDelegate(d);
             case Array array when array.Rank == 1:
-            {
-                var clone = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
                 {
-                    for (int i = 0; i < clone.Length; i++)
+                    var clone = (Array)array.Clone();
+                    if (!array.GetType().GetElementType()!.IsValueType)
                     {
-                        var item = clone.GetValue(i);
-                        if (item != null)
+                        for (int i = 0; i < clone.Length; i++)
                         {
-                            clone.SetValue(MapValue(item, map), i);
+                            var item = clone.GetValue(i);
+                            if (item != null)
+                            {
+                                clone.SetValue(MapValue(item, map), i);
+                            }
                         }
                     }
+                    return clone;
                 }
-                return clone;
-            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
                 {
-                    clone.Add(item == null ? null : MapValue(item, map));
+                    var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list)
+                    {
+                        clone.Add(item == null ? null : MapValue(item, map));
+                    }
+                    return clone;
                 }
-                return clone;
-            }
             default:
                 return value;
         }

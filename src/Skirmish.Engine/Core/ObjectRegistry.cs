@@ -1,4 +1,4 @@
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>Every live scene object of a runtime in creation order, with the tag index.</summary>
 internal sealed class ObjectRegistry

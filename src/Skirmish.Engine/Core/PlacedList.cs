@@ -1,4 +1,4 @@
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// A list whose items remember their place in it (<see cref="SlotList{T}"/>, <see cref="OrderedSlotList{T}"/>),

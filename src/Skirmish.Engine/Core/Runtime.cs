@@ -7,7 +7,7 @@ using Skirmish.Engine.Scenes;
 using Skirmish.Engine.Storage;
 using Skirmish.Engine.Timing;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// One running game: clock, random source, input, scenes, objects, storage, log and engine

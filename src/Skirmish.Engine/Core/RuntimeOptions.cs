@@ -1,7 +1,7 @@
 using Skirmish.Engine.Platform;
 using Skirmish.Engine.Scenes;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>How a runtime is put together: where it keeps its files and which platform it talks to.</summary>
 public sealed class RuntimeOptions

@@ -1,6 +1,6 @@
 using Skirmish.Engine.Scenes;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// A named object in a scene (or in the template store): tag, layer, active flag, transform

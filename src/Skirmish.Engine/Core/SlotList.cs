@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// A list whose items remember their place in it, so that adding or removing any one costs

@@ -1,6 +1,6 @@
 using Skirmish.Engine.Scenes;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>The engine systems of one runtime, called in order of <see cref="EngineSystem.Order"/>.</summary>
 internal sealed class SystemRegistry

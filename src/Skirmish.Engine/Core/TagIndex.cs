@@ -1,4 +1,4 @@
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>Live scene objects by tag, each list kept in creation order.</summary>
 internal sealed class TagIndex

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>Counts the changes to the objects carrying one tag (see <see cref="Runtime.TagVersion"/>).</summary>
 internal sealed class TagStamp

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skirmish.Engine.Mathematics;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and the ordered

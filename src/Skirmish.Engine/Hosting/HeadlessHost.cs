@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Diagnostics;
 using Skirmish.Engine.Input;
 using Skirmish.Engine.Platform;

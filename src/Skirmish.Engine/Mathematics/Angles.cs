@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Mathematics;
 
 /// <summary>
 /// Euler angle helpers. Angles are degrees; a rotation applies roll (z), then pitch (x),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Engine;
+namespace Skirmish.Engine.Mathematics;
 
 /// <summary>A half-line from an origin along a unit direction.</summary>
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Physics;
 
 namespace Skirmish.Engine.Navigation;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Physics;
 
 namespace Skirmish.Engine.Navigation;

@@ -9,7 +9,7 @@ internal static class HeightMapRay
     {
         t = 0f;
         normal = Vector3.UnitY;
-        var (minX, minZ, stepX, stepZ, baseY) = g.Grid;
+        var (minX, minZ, stepX, stepZ, _) = g.Grid;
         int cells = g.Resolution - 1;
         float maxX = minX + stepX * cells, maxZ = minZ + stepZ * cells;
         if (!ShapeMath.RayAabb(o, d, new Vector3(minX, g.Min.Y, minZ), new Vector3(maxX, g.Max.Y, maxZ), maxDistance, out float t0))

@@ -7,6 +7,8 @@
 // cells (0.9 us). The game needs queries, triggers and falling arrows, not contact solving, so
 // bodies only come to rest on the ground and otherwise pass through.
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
 
 namespace Skirmish.Engine.Physics;
 

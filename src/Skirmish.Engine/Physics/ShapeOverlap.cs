@@ -16,17 +16,17 @@ internal static class ShapeOverlap
             case (_, ShapeKind.Ground):
                 return a.Kind != ShapeKind.Ground && Ground((GroundCollider)b, a);
             case (ShapeKind.Sphere, _):
-            {
-                var s = (SphereCollider)a;
-                return (b.ClosestPointSynced(s.WorldCenter) - s.WorldCenter).LengthSquared() <= s.WorldRadius * s.WorldRadius;
-            }
+                {
+                    var s = (SphereCollider)a;
+                    return (b.ClosestPointSynced(s.WorldCenter) - s.WorldCenter).LengthSquared() <= s.WorldRadius * s.WorldRadius;
+                }
             case (ShapeKind.Capsule, ShapeKind.Capsule):
-            {
-                var c1 = (CapsuleCollider)a;
-                var c2 = (CapsuleCollider)b;
-                float r = c1.WorldRadius + c2.WorldRadius;
-                return ShapeMath.SegmentSegment(c1.A, c1.B, c2.A, c2.B, out _, out _) <= r * r;
-            }
+                {
+                    var c1 = (CapsuleCollider)a;
+                    var c2 = (CapsuleCollider)b;
+                    float r = c1.WorldRadius + c2.WorldRadius;
+                    return ShapeMath.SegmentSegment(c1.A, c1.B, c2.A, c2.B, out _, out _) <= r * r;
+                }
             case (ShapeKind.Capsule, ShapeKind.Box):
                 return CapsuleBox((CapsuleCollider)a, (BoxCollider)b);
             default:

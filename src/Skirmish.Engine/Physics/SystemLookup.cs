@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 namespace Skirmish.Engine.Physics;
 
 /// <summary>Finds an engine system without the cost of <see cref="Runtime.GetSystem{T}"/> on hot paths (it allocates on every call).</summary>

@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 namespace Skirmish.Engine.Physics;
 
 /// <summary>Tells the switched-on components of both objects of a trigger pair; a throwing handler ends only its own call.</summary>

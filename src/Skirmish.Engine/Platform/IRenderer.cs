@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 namespace Skirmish.Engine.Platform;
 
 /// <summary>Draws a runtime's scene and user interface once per frame.</summary>

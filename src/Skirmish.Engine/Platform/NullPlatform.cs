@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Input;
 
 namespace Skirmish.Engine.Platform;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
 
 namespace Skirmish.Engine.Rendering;
 

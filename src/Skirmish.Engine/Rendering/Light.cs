@@ -1,3 +1,5 @@
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
 namespace Skirmish.Engine.Rendering;
 
 /// <summary>A light; a directional light shines along its object's forward axis.</summary>

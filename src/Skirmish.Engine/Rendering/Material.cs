@@ -1,3 +1,4 @@
+using Skirmish.Engine.Mathematics;
 namespace Skirmish.Engine.Rendering;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
 namespace Skirmish.Engine.Rendering;
 
 /// <summary>Draws a primitive mesh with a material at its object's transform.</summary>

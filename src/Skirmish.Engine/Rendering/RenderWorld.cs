@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 namespace Skirmish.Engine.Rendering;
 
 /// <summary>What the backend draws this frame: enabled renderers, cameras, lights and texts.</summary>

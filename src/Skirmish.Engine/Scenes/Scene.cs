@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 namespace Skirmish.Engine.Scenes;
 
 /// <summary>A loaded scene: its name, build index and root objects in creation order.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skirmish.Engine.Core;
 
 namespace Skirmish.Engine.Timing;
 

@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 namespace Skirmish.Engine.Timing;
 
 /// <summary>Named one-shot and repeating timers of behaviours, run in the order they were set.</summary>

@@ -1,3 +1,5 @@
+using Skirmish.Engine.Core;
+using Skirmish.Engine.UI.Pointer;
 namespace Skirmish.Engine.UI;
 
 /// <summary>Shortcuts to the user interface from a runtime.</summary>

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Pointer;
+using Skirmish.Engine.UI.Widgets;
 
 namespace Skirmish.Engine.UI;
 

@@ -1,5 +1,3 @@
-using Skirmish;
-
 namespace Skirmish.Desktop.Tests.CommandLine;
 
 public sealed class CommandLineTests
@@ -30,7 +28,13 @@ public sealed class CommandLineTests
             "--height", "600", "--seed", "-42", "--config-dir", "/tmp/cfg");
         Assert.Equal(new LaunchOptions
         {
-            Scene = "Engine test", Frames = 30, Screenshot = "/tmp/x.png", Width = 800, Height = 600, Seed = -42, ConfigDir = "/tmp/cfg",
+            Scene = "Engine test",
+            Frames = 30,
+            Screenshot = "/tmp/x.png",
+            Width = 800,
+            Height = 600,
+            Seed = -42,
+            ConfigDir = "/tmp/cfg",
         }, o);
     }
 

@@ -1,6 +1,5 @@
-using Skirmish;
 using Skirmish.Engine.Scenes;
-using Skirmish.Game.content;
+using Skirmish.Game.Scenes;
 
 namespace Skirmish.Desktop.Tests.CommandLine;
 

@@ -1,4 +1,4 @@
-using Skirmish.Desktop;
+using Skirmish.Desktop.Input;
 using Skirmish.Engine.Input;
 
 namespace Skirmish.Desktop.Tests.Platform;

@@ -1,4 +1,4 @@
-using Skirmish.Desktop;
+using Skirmish.Desktop.Audio;
 using Skirmish.Engine.Audio;
 
 namespace Skirmish.Desktop.Tests.Platform;

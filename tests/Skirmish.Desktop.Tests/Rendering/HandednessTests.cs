@@ -1,6 +1,6 @@
 using System.Numerics;
-using Skirmish.Desktop;
-using Skirmish.Engine;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Engine.Mathematics;
 
 namespace Skirmish.Desktop.Tests.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skirmish.Desktop;
+using Skirmish.Desktop.Rendering;
 
 namespace Skirmish.Desktop.Tests.Rendering;
 

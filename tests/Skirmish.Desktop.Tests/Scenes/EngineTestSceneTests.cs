@@ -1,7 +1,8 @@
-using Skirmish.Engine;
 using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Rendering;
-using Skirmish.Game.content;
+using Skirmish.Game.Demos;
+using Skirmish.Game.Scenes;
 
 namespace Skirmish.Desktop.Tests.Scenes;
 

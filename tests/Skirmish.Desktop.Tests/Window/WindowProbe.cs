@@ -1,5 +1,7 @@
 using System.Numerics;
-using Skirmish.Engine;
+using Skirmish.Desktop.Hosting;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.Scenes;
 

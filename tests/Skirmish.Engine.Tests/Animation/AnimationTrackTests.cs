@@ -1,4 +1,5 @@
 using Skirmish.Engine.Animation;
+using Skirmish.Engine.Core;
 
 namespace Skirmish.Engine.Tests.Animation;
 

@@ -1,4 +1,5 @@
 using Skirmish.Engine.Animation;
+using Skirmish.Engine.Core;
 
 namespace Skirmish.Engine.Tests.Animation;
 
@@ -63,7 +64,7 @@ public class AnimatorTests
     public void NormalisedTimeHoldsAtOneOnceOrGrowsWhenLooping(bool loop, float length, int frames, float expected)
     {
         var c = new AnimatorController("t");
-        var s = c.AddState("s", length, loop, speed: 2f);
+        c.AddState("s", length, loop, speed: 2f);
         using var f = new AnimatorFixture(c);
         f.Step(frames);
         // Speed 2 over frames of 0.1 s: 0.2 s of state time per frame.
@@ -216,7 +217,7 @@ public class AnimatorTests
     public void AnyStateToSelfRestartsOnlyWhenAllowed()
     {
         var c = new AnimatorController("t").AddTrigger("hit");
-        var idle = c.AddState("idle", 1f, true);
+        c.AddState("idle", 1f, true);
         var hit = c.AddState("hit", 1f);
         c.AddAnyStateTransition(hit).WhenTrigger("hit").CanTransitionToSelf = true;
         using var f = new AnimatorFixture(c);

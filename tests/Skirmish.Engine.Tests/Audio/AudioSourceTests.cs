@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine.Audio;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Rendering;
 

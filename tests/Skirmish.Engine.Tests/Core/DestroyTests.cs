@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Tests.Core.Fixtures;
 

@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Platform;
 using Skirmish.Engine.Scenes;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Diagnostics;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Tests.Core.Fixtures;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Mathematics;
 
 namespace Skirmish.Engine.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Skirmish.Engine.Effects;
 using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Engine.Tests.Effects;

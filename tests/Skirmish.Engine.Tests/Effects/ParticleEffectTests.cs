@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Effects;
 using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Mathematics;
 
 namespace Skirmish.Engine.Tests.Effects;
 

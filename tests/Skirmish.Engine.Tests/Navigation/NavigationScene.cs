@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Physics;
 using PhysicsApi = Skirmish.Engine.Physics.Physics;
 

@@ -1,4 +1,5 @@
-using Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.UI.Building;
 
 namespace Skirmish.Engine.Tests.UI;
 

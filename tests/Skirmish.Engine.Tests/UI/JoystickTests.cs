@@ -1,5 +1,6 @@
 using System.Numerics;
-using Skirmish.Engine.UI;
+using Skirmish.Engine.UI.Building;
+using Skirmish.Engine.UI.Joysticks;
 
 namespace Skirmish.Engine.Tests.UI;
 

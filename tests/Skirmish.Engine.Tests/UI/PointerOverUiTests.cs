@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.UI;
+using Skirmish.Engine.UI.Building;
+using Skirmish.Engine.UI.Widgets;
 
 namespace Skirmish.Engine.Tests.UI;
 

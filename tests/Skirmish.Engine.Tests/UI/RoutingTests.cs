@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skirmish.Engine.UI;
+using Skirmish.Engine.UI.Building;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Widgets;
 
 namespace Skirmish.Engine.Tests.UI;
 

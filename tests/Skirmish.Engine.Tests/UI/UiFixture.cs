@@ -1,6 +1,11 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.UI;
+using Skirmish.Engine.UI.Building;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Widgets;
 
 namespace Skirmish.Engine.Tests.UI;
 

@@ -1,4 +1,6 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.UI.Layout;
+namespace Skirmish.Engine.UI.Building;
 
 /// <summary>Shortcuts for building interfaces in code.</summary>
 public static class UiComponentExtensions

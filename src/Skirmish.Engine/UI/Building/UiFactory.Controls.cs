@@ -1,6 +1,12 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.UI.Joysticks;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Pictures;
+using Skirmish.Engine.UI.Widgets;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Building;
 
 /// <summary>Value controls, lists and joysticks.</summary>
 public static partial class UiFactory

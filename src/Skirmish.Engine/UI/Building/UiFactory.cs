@@ -1,6 +1,11 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Pictures;
+using Skirmish.Engine.UI.Widgets;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Building;
 
 /// <summary>
 /// Builds the standard widgets in the game's look (<see cref="UiTheme"/>). Every method

@@ -1,4 +1,5 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Mathematics;
+namespace Skirmish.Engine.UI.Building;
 
 /// <summary>The colours and sizes of the game's one look, used by <see cref="UiFactory"/>.</summary>
 public static class UiTheme

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Joysticks;
 
 /// <summary>Which axes a joystick reports.</summary>
 public enum AxisOptions

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Pointer;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Joysticks;
 
 /// <summary>
 /// An on-screen joystick. Pressing and dragging inside <see cref="Background"/> moves

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Joysticks;
 
 /// <summary>How a variable joystick's base behaves.</summary>
 public enum JoystickMode

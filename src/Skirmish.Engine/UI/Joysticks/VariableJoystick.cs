@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skirmish.Engine.UI.Layout;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Joysticks;
 
 /// <summary>
 /// A joystick whose base can move: put it on a (usually transparent) touch area with the

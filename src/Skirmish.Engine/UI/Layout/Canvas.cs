@@ -1,7 +1,8 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Rendering;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>
 /// Root of a screen-space user interface. Its object's children are laid out in reference

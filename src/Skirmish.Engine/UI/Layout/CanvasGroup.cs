@@ -1,4 +1,5 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>
 /// Fades a whole branch of the interface and switches its pointer handling: alpha

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>The direction a grid layout fills first.</summary>
 public enum GridAxis

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>How a grid layout decides its number of rows and columns.</summary>
 public enum GridConstraint

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>The corner where a grid layout puts its first cell.</summary>
 public enum GridCorner

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>
 /// Places the children in a grid of equal cells, starting at <see cref="StartCorner"/> and

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>Lines the children up from left to right.</summary>
 public sealed class HorizontalLayout : LinearLayout

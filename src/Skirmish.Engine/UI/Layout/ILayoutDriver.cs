@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>A component that takes part in the layout pass of its object.</summary>
 internal interface ILayoutDriver

@@ -1,4 +1,5 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>Per-child layout settings read by the layout groups.</summary>
 public sealed class LayoutElement : Behaviour

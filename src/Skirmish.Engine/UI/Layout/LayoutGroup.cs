@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>
 /// Base of the layouts that place their object's children. The children's anchors, position

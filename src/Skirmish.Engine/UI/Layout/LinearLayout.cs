@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>
 /// Lines the children up one after another along one axis, each as long as it prefers and,

@@ -1,4 +1,5 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>Clips the drawing and the pointer hits of its object's descendants to its rectangle.</summary>
 public sealed class RectMask : Behaviour

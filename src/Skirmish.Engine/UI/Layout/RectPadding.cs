@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>Space kept free inside a layout's edges, in reference pixels.</summary>
 /// <param name="Left">Left edge.</param>

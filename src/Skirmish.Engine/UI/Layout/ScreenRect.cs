@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>A rectangle in screen pixels: origin top-left, y down.</summary>
 /// <param name="X">Left edge.</param>

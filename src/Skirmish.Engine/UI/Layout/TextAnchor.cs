@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>Where content sits inside its rectangle: text alignment and layout child alignment.</summary>
 public enum TextAnchor

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.UI.Widgets;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>
 /// Lays out every canvas top-down and collects the graphics in draw order (canvases by sort

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>
 /// The rectangle of a user-interface object, laid out inside its parent's rectangle.

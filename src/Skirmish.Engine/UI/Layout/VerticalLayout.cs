@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Layout;
 
 /// <summary>Stacks the children from the top down; <see cref="LinearLayout.FitContent"/> sizes scrolling content.</summary>
 public sealed class VerticalLayout : LinearLayout

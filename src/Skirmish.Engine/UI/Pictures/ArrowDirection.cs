@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pictures;
 
 /// <summary>Which way an arrow icon points.</summary>
 public enum ArrowDirection

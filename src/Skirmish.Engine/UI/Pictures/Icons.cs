@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skirmish.Engine.Mathematics;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pictures;
 
 /// <summary>
 /// Icons drawn at run time into new pictures (troop types, arrows, lock, coin, marks).

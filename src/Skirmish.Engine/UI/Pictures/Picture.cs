@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skirmish.Engine.Mathematics;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pictures;
 
 /// <summary>
 /// An image made at run time: RGBA pixels (origin top-left, y down) with simple

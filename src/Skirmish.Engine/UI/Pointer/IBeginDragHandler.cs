@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pointer;
 
 /// <summary>A component told when a drag starts on its object (the pointer moved far enough while pressed).</summary>
 public interface IBeginDragHandler

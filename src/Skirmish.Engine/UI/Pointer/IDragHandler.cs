@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pointer;
 
 /// <summary>A component told every frame a pointer dragged from its object moves.</summary>
 public interface IDragHandler

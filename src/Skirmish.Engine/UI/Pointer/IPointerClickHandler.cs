@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pointer;
 
 /// <summary>A component told when a pointer is pressed and released on its object.</summary>
 public interface IPointerClickHandler

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pointer;
 
 /// <summary>A component told when a pointer is pressed on its object (or a child without its own handler).</summary>
 public interface IPointerDownHandler

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pointer;
 
 /// <summary>A component told when a pointer that was pressed on its object is released, wherever that happens.</summary>
 public interface IPointerUpHandler

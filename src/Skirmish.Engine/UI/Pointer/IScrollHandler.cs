@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pointer;
 
 /// <summary>A component told when the mouse wheel turns over its object.</summary>
 public interface IScrollHandler

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pointer;
 
 /// <summary>Which button a pointer event is about. Fingers are always <see cref="Left"/>.</summary>
 public enum PointerButton

@@ -1,4 +1,5 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+namespace Skirmish.Engine.UI.Pointer;
 
 /// <summary>Finds the object that handles a pointer event and calls its handlers, each guarded.</summary>
 internal static class PointerDispatch

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pointer;
 
 /// <summary>
 /// What a pointer event is about. Positions are screen pixels (origin top-left, y down).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pointer;
 
 /// <summary>
 /// Turns this frame's mouse and touches into pointer events on the top-most widget under

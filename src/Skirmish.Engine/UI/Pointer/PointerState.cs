@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Pointer;
 
 /// <summary>One pointer the router follows: the mouse, or one finger.</summary>
 internal sealed class PointerState

@@ -1,4 +1,6 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.UI.Pointer;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// A push button: <see cref="OnClick"/> when pressed and released on it, <see cref="OnPress"/>

@@ -1,4 +1,5 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Mathematics;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// Colour multipliers a control applies to its look in each state. Values above 1 brighten.

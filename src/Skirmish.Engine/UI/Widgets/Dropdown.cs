@@ -1,6 +1,9 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Pointer;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// A choice among <see cref="Options"/>: a click opens the list of options over everything

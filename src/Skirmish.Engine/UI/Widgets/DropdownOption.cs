@@ -1,4 +1,5 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.UI.Pictures;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>One choice of a dropdown: its text and an optional picture.</summary>
 /// <param name="Text">Shown text.</param>

@@ -1,4 +1,7 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.UI.Layout;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// Something drawn in the user interface: it fills its object's <see cref="UiRect"/>, is

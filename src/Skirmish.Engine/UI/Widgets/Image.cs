@@ -1,4 +1,5 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.UI.Pictures;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// A filled rectangle or a picture, tinted by <see cref="Graphic.Color"/>. As a bar

@@ -1,4 +1,5 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.UI.Layout;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// Text drawn inside its rectangle: size in reference pixels, colour, alignment and word

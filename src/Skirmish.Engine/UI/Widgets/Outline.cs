@@ -1,6 +1,8 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>A border drawn around its object's graphic (around the text for a label). Switch it with <see cref="Behaviour.Enabled"/>.</summary>
 public sealed class Outline : Behaviour

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>The finish the painter gives an image without a picture.</summary>
 public enum PanelStyle

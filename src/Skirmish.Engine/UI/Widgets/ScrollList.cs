@@ -1,6 +1,9 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Pointer;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// A scrollable list: <see cref="Content"/> (usually carrying a <see cref="VerticalLayout"/>

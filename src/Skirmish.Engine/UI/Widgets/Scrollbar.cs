@@ -1,4 +1,7 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Pointer;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// A scrollbar: <see cref="Value"/> 0..1 is the position, <see cref="Size"/> 0..1 the

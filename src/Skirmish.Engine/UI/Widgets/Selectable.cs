@@ -1,4 +1,7 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.UI.Pointer;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// Base of the controls the pointer works: the interactable flag and the normal, hover,

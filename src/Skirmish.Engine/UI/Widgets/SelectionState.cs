@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>The look a control shows.</summary>
 public enum SelectionState

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>A drop shadow under its object's graphic: a copy drawn behind it, offset by <see cref="EffectDistance"/>.</summary>
 public sealed class Shadow : Behaviour

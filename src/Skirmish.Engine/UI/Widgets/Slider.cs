@@ -1,4 +1,7 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.UI.Layout;
+using Skirmish.Engine.UI.Pointer;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> picked by dragging along

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>Which way the value of a slider or scrollbar grows.</summary>
 public enum SliderDirection

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skirmish.Engine.UI.Layout;
 
-namespace Skirmish.Engine.UI;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>Shared geometry of sliders and scrollbars.</summary>
 internal static class SliderMath

@@ -1,4 +1,5 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// A widget's notification (a click, a press, a release). Scene builders <see cref="Bind"/>

@@ -1,4 +1,5 @@
-namespace Skirmish.Engine.UI;
+using Skirmish.Engine.Core;
+namespace Skirmish.Engine.UI.Widgets;
 
 /// <summary>
 /// A widget's value notification (slider value, dropdown index, scrollbar position). Like

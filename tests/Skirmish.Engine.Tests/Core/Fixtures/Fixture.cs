@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 namespace Skirmish.Engine.Tests.Core.Fixtures;
 
 /// <summary>Short ways to put recorders on objects.</summary>

@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 namespace Skirmish.Engine.Tests.Core.Fixtures;
 
 /// <summary>A behaviour that writes each of its lifecycle calls as "label:Call" and can run a hook in each.</summary>

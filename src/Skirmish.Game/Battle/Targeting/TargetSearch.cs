@@ -1,0 +1,54 @@
+using Skirmish.Engine.Core;
+
+namespace Skirmish.Game.Battle.Targeting;
+
+/// <summary>
+/// Target choice for the units of one runtime. By default it answers from a grid of each
+/// side's positions and a table of who targets whom, kept exact by the runtime's tag
+/// versions; <see cref="Strategy"/> can be swapped for another search with the same answers.
+/// </summary>
+public sealed class TargetSearch : EngineSystem
+{
+    /// <summary>Passes of spread choice before a unit gives up for this step.</summary>
+    public const int MaxPasses = 300;
+
+    /// <summary>Logged when spread choice gives up.</summary>
+    public const string InfiniteLoopLine = "Infinite loop";
+
+    private readonly Dictionary<string, TagSnapshot> snapshots = new(StringComparer.Ordinal);
+    private ITargetSearch? strategy;
+
+    /// <summary>The search units use; the indexed one unless replaced.</summary>
+    public ITargetSearch Strategy
+    {
+        get => strategy ??= new IndexedTargetSearch(this);
+        set => strategy = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    internal AttackerTable Attackers { get; } = new();
+
+    /// <summary>
+    /// Active objects tagged <paramref name="allyTag"/> whose unit has <paramref name="target"/>
+    /// as its current target and that carry no <see cref="Archer"/>.
+    /// </summary>
+    public int CountAttackers(Transform target, string allyTag)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Attackers.Count(target, allyTag ?? "");
+    }
+
+    /// <summary>Whether any active object carries <paramref name="tag"/> (kept up to date without a pass over them).</summary>
+    public bool AnyWithTag(string tag) => Snapshot(tag ?? "").Count > 0;
+
+    /// <summary>The up-to-date snapshot of the objects with <paramref name="tag"/>.</summary>
+    internal TagSnapshot Snapshot(string tag)
+    {
+        if (!snapshots.TryGetValue(tag, out var s))
+        {
+            s = new TagSnapshot(tag);
+            snapshots[tag] = s;
+        }
+        s.Refresh(Runtime);
+        return s;
+    }
+}

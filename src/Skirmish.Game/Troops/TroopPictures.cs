@@ -1,0 +1,102 @@
+using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.UI.Pictures;
+using Skirmish.Game.Rigs;
+
+namespace Skirmish.Game.Troops;
+
+/// <summary>
+/// The troop pictures of one runtime, for the troop buttons: a round badge in the troop's
+/// side colour with its weapon on it. Each is drawn once and then shared.
+/// </summary>
+public sealed class TroopPictures : EngineSystem
+{
+    /// <summary>Side of a picture in pixels.</summary>
+    public const int Size = 96;
+
+    private readonly List<(string Name, Picture Picture)> made = new();
+
+    /// <summary>The picture of the soldier template called <paramref name="templateName"/>.</summary>
+    /// <exception cref="ArgumentException">Not a troop template name.</exception>
+    public Picture Of(string templateName)
+    {
+        foreach (var m in made)
+        {
+            if (m.Name == templateName)
+            {
+                return m.Picture;
+            }
+        }
+        var kind = TroopKinds.Find(templateName) ?? throw new ArgumentException($"\"{templateName}\" is not a troop template.", nameof(templateName));
+        var picture = Draw(kind, kind.Name == templateName);
+        made.Add((templateName, picture));
+        return picture;
+    }
+
+    private static Picture Draw(TroopKind kind, bool player)
+    {
+        var p = new Picture(Size, Size, kind.NameOf(player));
+        var tunic = player ? kind.PlayerTunic : kind.EnemyTunic;
+        var centre = new Vector2(Size / 2f);
+        p.FillCircle(centre, Size * 0.47f, tunic.Scaled(0.6f).WithAlpha(1f));
+        p.FillCircle(centre, Size * 0.41f, tunic);
+        var icon = kind.Weapon switch
+        {
+            RigWeapon.Bow => Icons.Bow(Size),
+            RigWeapon.Spear => Icons.Spear(Size),
+            RigWeapon.Axe => Axe(),
+            _ when kind.ShieldSize > 1f => Icons.Shield(Size, tunic.Scaled(0.75f).WithAlpha(1f)),
+            _ => Icons.Sword(Size),
+        };
+        Over(p, icon, kind.Scale < 1f ? 0.72f : 0.86f);
+        if (kind.Speed > 5f)
+        {
+            // Speed marks behind the blade of the quick troop.
+            for (int i = 0; i < 3; i++)
+            {
+                float y = Size * (0.58f + 0.09f * i);
+                p.StrokeLine(new Vector2(Size * 0.16f, y), new Vector2(Size * (0.36f - 0.05f * i), y), Size * 0.035f, Color.White.WithAlpha(0.85f));
+            }
+        }
+        return p;
+    }
+
+    private static Picture Axe()
+    {
+        var p = new Picture(Size, Size, "axe");
+        float s = Size / 64f;
+        p.StrokeLine(new Vector2(14, 54) * s, new Vector2(44, 16) * s, 5f * s, new Color(0.62f, 0.4f, 0.2f));
+        // A broad bearded blade across the top of the haft.
+        p.FillPolygon(new[] { new Vector2(37, 25) * s, new Vector2(45, 14) * s, new Vector2(53, 11) * s, new Vector2(60, 21) * s, new Vector2(57, 33) * s, new Vector2(48, 36) * s }, new Color(0.86f, 0.89f, 0.93f));
+        p.StrokeLine(new Vector2(53, 11) * s, new Vector2(48, 36) * s, 1.5f * s, new Color(0.55f, 0.6f, 0.68f));
+        return p;
+    }
+
+    /// <summary>Lays <paramref name="icon"/> over <paramref name="p"/>, shrunk about the centre by <paramref name="scale"/>.</summary>
+    private static void Over(Picture p, Picture icon, float scale)
+    {
+        float half = p.Width / 2f;
+        for (int y = 0; y < p.Height; y++)
+        {
+            for (int x = 0; x < p.Width; x++)
+            {
+                int sx = (int)((x - half) / scale + half);
+                int sy = (int)((y - half) / scale + half);
+                if (sx < 0 || sy < 0 || sx >= icon.Width || sy >= icon.Height)
+                {
+                    continue;
+                }
+                var src = icon.GetPixel(sx, sy);
+                if (src.A <= 0f)
+                {
+                    continue;
+                }
+                var dst = p.GetPixel(x, y);
+                float a = src.A + dst.A * (1f - src.A);
+                var rgb = (new Vector3(src.R, src.G, src.B) * src.A + new Vector3(dst.R, dst.G, dst.B) * dst.A * (1f - src.A)) / MathF.Max(a, 1e-6f);
+                p.SetPixel(x, y, new Color(rgb.X, rgb.Y, rgb.Z, a));
+            }
+        }
+    }
+}
