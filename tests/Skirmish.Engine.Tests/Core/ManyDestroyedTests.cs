@@ -14,7 +14,7 @@ public class ManyDestroyedTests
     [InlineData(5)]
     [InlineData(150)]
     [InlineData(290)]
-    public void Queries_never_return_a_destroyed_object_however_many_fall(int fallen)
+    public void QueriesNeverReturnADestroyedObjectHoweverManyFall(int fallen)
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;

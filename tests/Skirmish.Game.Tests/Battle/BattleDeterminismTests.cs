@@ -22,7 +22,7 @@ public sealed class BattleDeterminismTests
     [Theory]
     [InlineData(7, false)]
     [InlineData(8, true)]
-    public void A_seed_replays_its_battle_step_by_step(int seed, bool spread)
+    public void ASeedReplaysItsBattleStepByStep(int seed, bool spread)
     {
         var first = Play(seed, spread);
         var second = Play(seed, spread);

@@ -9,7 +9,7 @@ public sealed class DeleteParticlesTests
     [InlineData(1f, 0f)]
     [InlineData(0.5f, 0f)]
     [InlineData(1f, 2f)]
-    public void The_object_goes_its_lifetime_after_the_component_first_runs(float lifetime, float switchedOnAfter)
+    public void TheObjectGoesItsLifetimeAfterTheComponentFirstRuns(float lifetime, float switchedOnAfter)
     {
         using var host = new HeadlessHost { FrameLength = 0.02f };
         var effect = host.Runtime.CreateObject("burst");

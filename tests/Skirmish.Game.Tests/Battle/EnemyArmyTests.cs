@@ -41,7 +41,7 @@ public sealed class EnemyArmyTests : IDisposable
     private static Vector3 Cell(int x, int z, int g) => new(Spawner.X + g - 2f * x, 0f, Spawner.Z + g - 2f * z);
 
     [Fact]
-    public void Soldiers_stand_two_apart_on_the_ground_facing_plus_x_and_held()
+    public void SoldiersStandTwoApartOnTheGroundFacingPlusXAndHeld()
     {
         var army = Scene(1, 0f, (2, ["red a"]), (3, ["red a", null, "red b", null, "red c"]));
 
@@ -63,7 +63,7 @@ public sealed class EnemyArmyTests : IDisposable
     }
 
     [Fact]
-    public void More_entries_than_the_grid_size_stop_after_that_many_soldiers()
+    public void MoreEntriesThanTheGridSizeStopAfterThatManySoldiers()
     {
         var army = Scene(0, 0f, (2, ["red a", "red b", "red c", "red d"]));
 
@@ -74,7 +74,7 @@ public sealed class EnemyArmyTests : IDisposable
     }
 
     [Fact]
-    public void Fewer_entries_than_cells_end_the_layout_at_the_end_of_the_list()
+    public void FewerEntriesThanCellsEndTheLayoutAtTheEndOfTheList()
     {
         var army = Scene(0, 0f, (4, ["red a", "red b"]));
 
@@ -85,7 +85,7 @@ public sealed class EnemyArmyTests : IDisposable
     }
 
     [Fact]
-    public void Each_soldier_costs_one_wait_and_an_empty_cell_none()
+    public void EachSoldierCostsOneWaitAndAnEmptyCellNone()
     {
         var army = Scene(0, 1f, (3, ["red a", null, null, "red b", "red c"]));
 
@@ -98,7 +98,7 @@ public sealed class EnemyArmyTests : IDisposable
     }
 
     [Fact]
-    public void A_cell_without_ground_below_gets_no_soldier_and_the_layout_goes_on()
+    public void ACellWithoutGroundBelowGetsNoSoldierAndTheLayoutGoesOn()
     {
         var army = Scene(0, 0f, (3, ["red a", "red b", "red c", "red d", "red a"]));
         // At the edge of the ground the first column of cells has nothing under it.
@@ -114,7 +114,7 @@ public sealed class EnemyArmyTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void No_layout_still_switches_on_the_platform(int level)
+    public void NoLayoutStillSwitchesOnThePlatform(int level)
     {
         // Level 0 has a grid size of 0; level 2 is past the table.
         var army = Scene(level, 0f, (0, ["red a"]), (1, ["red a"]));
@@ -126,7 +126,7 @@ public sealed class EnemyArmyTests : IDisposable
     }
 
     [Fact]
-    public void Starting_releases_every_laid_out_soldier_in_order()
+    public void StartingReleasesEveryLaidOutSoldierInOrder()
     {
         var army = Scene(0, 0f, (3, ["red a", "red b", "red c"]));
         f.Host.Step(10);

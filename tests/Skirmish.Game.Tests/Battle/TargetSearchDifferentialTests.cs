@@ -16,7 +16,7 @@ public sealed class TargetSearchDifferentialTests
     [InlineData(3, true, 120, 0.7f)]
     [InlineData(4, false, 90, 0.4f)]
     [InlineData(5, true, 60, 0.8f)]
-    public void Indexed_and_scanned_battles_agree_soldier_by_soldier(int seed, bool spread, int soldiers, float playerShare)
+    public void IndexedAndScannedBattlesAgreeSoldierBySoldier(int seed, bool spread, int soldiers, float playerShare)
     {
         using var indexed = new SeededBattle(soldiers, seed, spread, scan: false, playerShare);
         using var scanned = new SeededBattle(soldiers, seed, spread, scan: true, playerShare);

@@ -10,7 +10,7 @@ public sealed class UnitCombatTests
     [InlineData(0.02f)]
     [InlineData(0.01f)]
     [InlineData(0.05f)]
-    public void A_target_in_reach_loses_damage_per_second_whatever_the_step_length(float step)
+    public void ATargetInReachLosesDamagePerSecondWhateverTheStepLength(float step)
     {
         using var f = new UnitFixture();
         f.Runtime.Time.FixedDeltaTime = step;
@@ -26,7 +26,7 @@ public sealed class UnitCombatTests
     [Theory]
     [InlineData(2f, true)]
     [InlineData(2.01f, false)]
-    public void A_target_exactly_at_the_stopping_distance_is_in_reach(float distance, bool hurt)
+    public void ATargetExactlyAtTheStoppingDistanceIsInReach(float distance, bool hurt)
     {
         using var f = new UnitFixture();
         var target = f.PlaceIdle(f.Enemies(lives: 10f), 0f, distance);
@@ -43,7 +43,7 @@ public sealed class UnitCombatTests
     [InlineData(1f, false)]
     [InlineData(0.999f, true)]
     [InlineData(-5f, true)]
-    public void Below_one_life_the_soldier_falls_once_and_is_gone_at_the_end_of_the_frame(float lives, bool dies)
+    public void BelowOneLifeTheSoldierFallsOnceAndIsGoneAtTheEndOfTheFrame(float lives, bool dies)
     {
         using var f = new UnitFixture();
         var body = f.Runtime.Templates.GetOrCreate("body", _ => { });
@@ -69,7 +69,7 @@ public sealed class UnitCombatTests
     }
 
     [Fact]
-    public void The_health_display_shows_from_the_first_damage_on_facing_away_from_the_camera()
+    public void TheHealthDisplayShowsFromTheFirstDamageOnFacingAwayFromTheCamera()
     {
         using var f = new UnitFixture();
         f.MainCamera(new Vector3(0f, 10f, -20f));
@@ -95,7 +95,7 @@ public sealed class UnitCombatTests
     }
 
     [Fact]
-    public void Without_a_main_camera_the_display_shows_but_its_value_waits()
+    public void WithoutAMainCameraTheDisplayShowsButItsValueWaits()
     {
         using var f = new UnitFixture();
         var soldier = f.Place(f.Knights(lives: 10f), 0f, 0f);
@@ -110,7 +110,7 @@ public sealed class UnitCombatTests
     }
 
     [Fact]
-    public void A_chosen_target_is_kept_until_it_is_gone_then_the_next_is_chosen()
+    public void AChosenTargetIsKeptUntilItIsGoneThenTheNextIsChosen()
     {
         using var f = new UnitFixture();
         var e = f.Enemies();
@@ -129,7 +129,7 @@ public sealed class UnitCombatTests
     }
 
     [Fact]
-    public void Leaving_reach_stops_the_attack_and_starts_the_run_clip()
+    public void LeavingReachStopsTheAttackAndStartsTheRunClip()
     {
         using var f = new UnitFixture();
         var enemy = f.PlaceIdle(f.Enemies(), 0f, 1f);
@@ -148,7 +148,7 @@ public sealed class UnitCombatTests
     }
 
     [Fact]
-    public void Dust_rises_while_not_attacking_and_settles_during_the_attack()
+    public void DustRisesWhileNotAttackingAndSettlesDuringTheAttack()
     {
         using var f = new UnitFixture();
         var enemy = f.PlaceIdle(f.Enemies(), 0f, 6f);
@@ -162,7 +162,7 @@ public sealed class UnitCombatTests
     }
 
     [Fact]
-    public void A_switched_off_possession_camera_is_reported_once_each_time_it_is_found_off()
+    public void ASwitchedOffPossessionCameraIsReportedOnceEachTimeItIsFoundOff()
     {
         using var f = new UnitFixture();
         var soldier = f.Place(f.Template("watched", Tags.Knight, camera: true), 0f, 0f);
@@ -189,7 +189,7 @@ public sealed class UnitCombatTests
     }
 
     [Fact]
-    public void A_template_without_its_parts_is_reported_and_kept_out()
+    public void ATemplateWithoutItsPartsIsReportedAndKeptOut()
     {
         using var f = new UnitFixture();
         var bare = f.Runtime.CreateObject("bare");

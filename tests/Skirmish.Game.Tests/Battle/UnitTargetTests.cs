@@ -21,7 +21,7 @@ public sealed class UnitTargetTests
 
     [Theory]
     [MemberData(nameof(BothSearches))]
-    public void Without_spread_the_nearest_enemy_is_taken(bool scan)
+    public void WithoutSpreadTheNearestEnemyIsTaken(bool scan)
     {
         using var f = new UnitFixture(scan);
         var e = f.Enemies();
@@ -50,7 +50,7 @@ public sealed class UnitTargetTests
 
     [Theory]
     [MemberData(nameof(Ties))]
-    public void Equally_near_enemies_go_to_the_first_in_search_order(bool scan, int first, float distance)
+    public void EquallyNearEnemiesGoToTheFirstInSearchOrder(bool scan, int first, float distance)
     {
         using var f = new UnitFixture(scan);
         var e = f.Enemies();
@@ -81,7 +81,7 @@ public sealed class UnitTargetTests
 
     [Theory]
     [MemberData(nameof(BothSearches))]
-    public void With_no_enemy_there_is_no_target(bool scan)
+    public void WithNoEnemyThereIsNoTarget(bool scan)
     {
         using var f = new UnitFixture(scan);
         f.PlaceIdle(f.Knights("other knight"), 1f, 1f);
@@ -92,7 +92,7 @@ public sealed class UnitTargetTests
 
     [Theory]
     [MemberData(nameof(BothSearches))]
-    public void Spread_takes_the_nearest_enemy_no_ally_is_after_then_raises_the_cap_to_two(bool scan)
+    public void SpreadTakesTheNearestEnemyNoAllyIsAfterThenRaisesTheCapToTwo(bool scan)
     {
         using var f = new UnitFixture(scan);
         var e = f.Enemies();
@@ -121,7 +121,7 @@ public sealed class UnitTargetTests
 
     [Theory]
     [MemberData(nameof(BothSearches))]
-    public void Only_active_non_archer_allies_of_the_own_side_count(bool scan)
+    public void OnlyActiveNonArcherAlliesOfTheOwnSideCount(bool scan)
     {
         using var f = new UnitFixture(scan);
         var e = f.Enemies();
@@ -153,7 +153,7 @@ public sealed class UnitTargetTests
     [InlineData(false, 300, false, 301)]
     [InlineData(true, 299, true, 300)]
     [InlineData(true, 300, false, 301)]
-    public void Spread_gives_up_with_Infinite_loop_after_300_passes(bool scan, int allies, bool found, int capAfter)
+    public void SpreadGivesUpWithInfiniteLoopAfter300Passes(bool scan, int allies, bool found, int capAfter)
     {
         using var f = new UnitFixture(scan);
         var enemy = f.PlaceIdle(f.Enemies(), 5f, 0f);
@@ -173,7 +173,7 @@ public sealed class UnitTargetTests
 
     [Theory]
     [MemberData(nameof(BothSearches))]
-    public void Archers_and_the_enemy_side_never_spread_but_player_soldiers_keep_it(bool scan)
+    public void ArchersAndTheEnemySideNeverSpreadButPlayerSoldiersKeepIt(bool scan)
     {
         using var f = new UnitFixture(scan);
         f.Ground();
@@ -195,7 +195,7 @@ public sealed class UnitTargetTests
 
     [Theory]
     [MemberData(nameof(BothSearches))]
-    public void Released_spreading_soldiers_share_out_the_enemies_in_their_first_step(bool scan)
+    public void ReleasedSpreadingSoldiersShareOutTheEnemiesInTheirFirstStep(bool scan)
     {
         using var f = new UnitFixture(scan);
         f.Ground();
@@ -233,7 +233,7 @@ public sealed class UnitTargetTests
 
     [Theory]
     [MemberData(nameof(BothSearches))]
-    public void An_enemy_moved_by_another_script_within_the_step_is_seen_where_it_now_is(bool scan)
+    public void AnEnemyMovedByAnotherScriptWithinTheStepIsSeenWhereItNowIs(bool scan)
     {
         using var f = new UnitFixture(scan);
         var e = f.Enemies(speed: 0f);

@@ -6,7 +6,7 @@ namespace Skirmish.Game.Tests.Battle;
 public sealed class UnitWanderTests
 {
     [Fact]
-    public void With_the_last_enemy_gone_the_soldier_stops_attacking_and_wanders_the_walk_area()
+    public void WithTheLastEnemyGoneTheSoldierStopsAttackingAndWandersTheWalkArea()
     {
         using var f = new UnitFixture();
         f.Ground();
@@ -31,7 +31,7 @@ public sealed class UnitWanderTests
     }
 
     [Fact]
-    public void A_long_reach_wanders_with_a_stopping_distance_of_two_and_gets_it_back_for_a_target()
+    public void ALongReachWandersWithAStoppingDistanceOfTwoAndGetsItBackForATarget()
     {
         using var f = new UnitFixture();
         f.Ground();
@@ -48,7 +48,7 @@ public sealed class UnitWanderTests
     }
 
     [Fact]
-    public void A_short_reach_keeps_its_own_stopping_distance_while_wandering()
+    public void AShortReachKeepsItsOwnStoppingDistanceWhileWandering()
     {
         using var f = new UnitFixture();
         f.Ground();
@@ -60,7 +60,7 @@ public sealed class UnitWanderTests
     }
 
     [Fact]
-    public void A_new_wander_point_is_taken_within_three_units_of_the_old_one()
+    public void ANewWanderPointIsTakenWithinThreeUnitsOfTheOldOne()
     {
         using var f = new UnitFixture();
         f.Ground();
@@ -80,7 +80,7 @@ public sealed class UnitWanderTests
     }
 
     [Fact]
-    public void Over_empty_space_there_is_no_wander_point_and_the_soldier_stays_put()
+    public void OverEmptySpaceThereIsNoWanderPointAndTheSoldierStaysPut()
     {
         using var f = new UnitFixture();
         f.Ground();
@@ -94,7 +94,7 @@ public sealed class UnitWanderTests
     }
 
     [Fact]
-    public void Without_a_walk_area_an_idle_soldier_keeps_its_destination_and_flags()
+    public void WithoutAWalkAreaAnIdleSoldierKeepsItsDestinationAndFlags()
     {
         using var f = new UnitFixture();
         f.Ground();
@@ -110,7 +110,7 @@ public sealed class UnitWanderTests
     }
 
     [Fact]
-    public void The_first_walk_area_of_the_scene_is_the_one_used()
+    public void TheFirstWalkAreaOfTheSceneIsTheOneUsed()
     {
         using var f = new UnitFixture();
         f.Ground();

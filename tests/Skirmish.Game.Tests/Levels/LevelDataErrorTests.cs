@@ -47,7 +47,7 @@ public sealed class LevelDataErrorTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_table_is_reported_with_line_and_field_and_loads_as_none(string name, string text, int line, string field, string message)
+    public void ABadTableIsReportedWithLineAndFieldAndLoadsAsNone(string name, string text, int line, string field, string message)
     {
         using var host = new HeadlessHost(contentFolders: [folder]);
         StandInTroops.Register(host.Runtime);
@@ -65,7 +65,7 @@ public sealed class LevelDataErrorTests : IDisposable
     }
 
     [Fact]
-    public void The_valid_sample_loads_every_field()
+    public void TheValidSampleLoadsEveryField()
     {
         using var host = new HeadlessHost(contentFolders: [folder]);
         StandInTroops.Register(host.Runtime);
@@ -93,7 +93,7 @@ public sealed class LevelDataErrorTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_file_on_disk_is_named_by_its_path_and_reported_once()
+    public void ABadFileOnDiskIsNamedByItsPathAndReportedOnce()
     {
         string path = Path.Combine(folder, "Level data.json");
         File.WriteAllText(path, LevelDataFiles.With((16, "  \"checkRange\": \"far\",")));
@@ -108,7 +108,7 @@ public sealed class LevelDataErrorTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_resource_loads_as_none_and_says_where_it_looked()
+    public void AMissingResourceLoadsAsNoneAndSaysWhereItLooked()
     {
         using var host = new HeadlessHost(contentFolders: [folder]);
 
@@ -119,7 +119,7 @@ public sealed class LevelDataErrorTests : IDisposable
     }
 
     [Fact]
-    public void Many_problems_are_all_listed_up_to_a_limit()
+    public void ManyProblemsAreAllListedUpToALimit()
     {
         var cells = string.Join(", ", Enumerable.Range(0, 30).Select(i => $"\"Nobody {i}\""));
         using var host = new HeadlessHost(contentFolders: [folder]);

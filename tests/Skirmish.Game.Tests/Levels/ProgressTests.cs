@@ -17,13 +17,13 @@ public sealed class ProgressTests : IDisposable
     [InlineData(7, "level7")]
     [InlineData(12, "level12")]
     [InlineData(int.MaxValue, "level2147483647")]
-    public void Unlock_entries_are_level_followed_by_plain_digits(int level, string key)
+    public void UnlockEntriesAreLevelFollowedByPlainDigits(int level, string key)
     {
         Assert.Equal(key, Progress.UnlockKey(level));
     }
 
     [Fact]
-    public void Entry_names_and_a_negative_level()
+    public void EntryNamesAndANegativeLevel()
     {
         Assert.Equal("level", Progress.Level);
         Assert.Equal("levell", Progress.CampaignLevel);
@@ -31,7 +31,7 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_store_reads_zero_and_only_level_zero_is_unlocked()
+    public void AFreshStoreReadsZeroAndOnlyLevelZeroIsUnlocked()
     {
         Assert.Equal(0, Prefs.GetInt(Progress.Level));
         Assert.Equal(0, Prefs.GetInt(Progress.CampaignLevel));
@@ -47,7 +47,7 @@ public sealed class ProgressTests : IDisposable
     [InlineData(3, -1, false)]
     [InlineData(0, 0, true)]
     [InlineData(0, 5, true)]
-    public void Only_an_entry_of_exactly_one_unlocks(int level, int stored, bool unlocked)
+    public void OnlyAnEntryOfExactlyOneUnlocks(int level, int stored, bool unlocked)
     {
         Prefs.SetInt(Progress.UnlockKey(level), stored);
 
@@ -55,7 +55,7 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
-    public void An_unlock_entry_stored_as_a_float_does_not_unlock()
+    public void AnUnlockEntryStoredAsAFloatDoesNotUnlock()
     {
         Prefs.SetFloat(Progress.UnlockKey(2), 1f);
 
@@ -67,7 +67,7 @@ public sealed class ProgressTests : IDisposable
     [InlineData(4, 5)]
     [InlineData(11, 12)]
     [InlineData(12, 13)]
-    public void A_victory_unlocks_the_next_level_and_moves_on_to_it(int level, int next)
+    public void AVictoryUnlocksTheNextLevelAndMovesOnToIt(int level, int next)
     {
         Prefs.SetInt(Progress.Level, level);
 
@@ -79,7 +79,7 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
-    public void Replaying_an_earlier_level_moves_on_from_that_level_and_keeps_later_unlocks()
+    public void ReplayingAnEarlierLevelMovesOnFromThatLevelAndKeepsLaterUnlocks()
     {
         Prefs.SetInt(Progress.Level, 5);
         Progress.RecordVictory(Prefs);
@@ -96,7 +96,7 @@ public sealed class ProgressTests : IDisposable
     [Theory]
     [InlineData(-3)]
     [InlineData(int.MaxValue)]
-    public void A_level_no_game_could_have_written_is_left_alone(int level)
+    public void ALevelNoGameCouldHaveWrittenIsLeftAlone(int level)
     {
         Prefs.SetInt(Progress.Level, level);
 
@@ -107,7 +107,7 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
-    public void Progress_survives_to_the_next_run()
+    public void ProgressSurvivesToTheNextRun()
     {
         string dir = host.Runtime.ConfigDirectory;
         Progress.RecordVictory(Prefs);

@@ -19,7 +19,7 @@ public sealed class ShippedLevelDataTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_shipped_table_loads_with_every_cell_resolved_to_an_enemy_template()
+    public void TheShippedTableLoadsWithEveryCellResolvedToAnEnemyTemplate()
     {
         var table = LevelData.Load(host.Runtime);
 
@@ -43,7 +43,7 @@ public sealed class ShippedLevelDataTests : IDisposable
     }
 
     [Fact]
-    public void Every_army_fits_its_square_and_is_laid_out_in_full()
+    public void EveryArmyFitsItsSquareAndIsLaidOutInFull()
     {
         var table = Assert.IsType<LevelData>(LevelData.Load(host.Runtime));
         for (int i = 0; i < table.levels.Count; i++)
@@ -57,7 +57,7 @@ public sealed class ShippedLevelDataTests : IDisposable
     }
 
     [Fact]
-    public void Armies_grow_and_budgets_tighten_from_level_to_level()
+    public void ArmiesGrowAndBudgetsTightenFromLevelToLevel()
     {
         var table = Assert.IsType<LevelData>(LevelData.Load(host.Runtime));
         int lastCount = 0;
@@ -86,7 +86,7 @@ public sealed class ShippedLevelDataTests : IDisposable
     }
 
     [Fact]
-    public void Every_load_in_a_run_returns_the_same_table_so_a_run_time_change_lasts()
+    public void EveryLoadInARunReturnsTheSameTableSoARunTimeChangeLasts()
     {
         var first = Assert.IsType<LevelData>(LevelData.Load(host.Runtime));
         first.grid = !first.grid;
@@ -98,7 +98,7 @@ public sealed class ShippedLevelDataTests : IDisposable
     }
 
     [Fact]
-    public void A_table_read_before_its_templates_exist_loads_once_they_are_registered()
+    public void ATableReadBeforeItsTemplatesExistLoadsOnceTheyAreRegistered()
     {
         using var bare = new HeadlessHost();
 

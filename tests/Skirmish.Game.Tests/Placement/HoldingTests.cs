@@ -43,7 +43,7 @@ public sealed class HoldingTests : IDisposable
         s.GetComponentsInChildren<ParticleEffect>(includeInactive: true).Select(e => e.SceneObject).ToList();
 
     [Fact]
-    public void A_held_soldier_is_switched_off_hidden_and_left_alone_by_the_battle()
+    public void AHeldSoldierIsSwitchedOffHiddenAndLeftAloneByTheBattle()
     {
         var cp = Controller(spreadUnits: true);
         var soldier = Soldier();
@@ -73,7 +73,7 @@ public sealed class HoldingTests : IDisposable
     }
 
     [Fact]
-    public void An_archer_is_held_with_its_bow_switched_off_and_released_with_it_on()
+    public void AnArcherIsHeldWithItsBowSwitchedOffAndReleasedWithItOn()
     {
         var cp = Controller();
         var soldier = Soldier(archer: true);
@@ -85,7 +85,7 @@ public sealed class HoldingTests : IDisposable
     }
 
     [Fact]
-    public void Releasing_switches_everything_back_shows_every_effect_and_starts_every_animator()
+    public void ReleasingSwitchesEverythingBackShowsEveryEffectAndStartsEveryAnimator()
     {
         var cp = Controller();
         var soldier = Soldier();
@@ -113,7 +113,7 @@ public sealed class HoldingTests : IDisposable
     }
 
     [Fact]
-    public void Each_hold_takes_the_level_flag_of_that_moment()
+    public void EachHoldTakesTheLevelFlagOfThatMoment()
     {
         var cp = Controller(spreadUnits: true);
         var soldier = Soldier();
@@ -129,7 +129,7 @@ public sealed class HoldingTests : IDisposable
     }
 
     [Fact]
-    public void A_soldier_without_a_collider_is_left_partly_held()
+    public void ASoldierWithoutAColliderIsLeftPartlyHeld()
     {
         var cp = Controller();
         var soldier = Soldier();
@@ -149,7 +149,7 @@ public sealed class HoldingTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_level_table_holding_still_holds_and_the_soldier_keeps_its_flag()
+    public void WithoutALevelTableHoldingStillHoldsAndTheSoldierKeepsItsFlag()
     {
         var cp = f.Runtime.CreateObject("controller").AddComponent<CharacterPlacement>();
         var soldier = Soldier();
@@ -164,7 +164,7 @@ public sealed class HoldingTests : IDisposable
     }
 
     [Fact]
-    public void Waking_resets_the_class_wide_values_and_hides_the_possession_panel()
+    public void WakingResetsTheClassWideValuesAndHidesThePossessionPanel()
     {
         CharacterPlacement.finished = true;
         CharacterPlacement.levelint = 9;
