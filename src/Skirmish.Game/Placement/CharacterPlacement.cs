@@ -1,9 +1,12 @@
+using System.Numerics;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Effects;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
+using Skirmish.Engine.UI.Widgets;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Levels;
 
@@ -35,8 +38,143 @@ public sealed partial class CharacterPlacement : Behaviour
     [ThreadStatic]
     private static SceneObject? panelplayerValue;
 
+    /// <summary>The troop panel on the left; bool "hide panel" is on while it is hidden.</summary>
+    public Animator? leftPanelAnimator;
+
+    /// <summary>The end-of-battle panel; triggers "victory" and "defeat".</summary>
+    public Animator? endPanel;
+
+    /// <summary>The placement-phase buttons; bool "hide".</summary>
+    public Animator? buttonsAnimator;
+
+    /// <summary>The battle-phase panel; bool "show".</summary>
+    public Animator? gamePanel;
+
+    /// <summary>The grid panel; bool "show" is on while the grid view is shown.</summary>
+    public Animator? grid;
+
+    /// <summary>Full-screen fade; trigger "fade".</summary>
+    public Animator? transition;
+
+    /// <summary>The camera; trigger "shake".</summary>
+    public Animator? cameraAnimator;
+
+    /// <summary>Parent of the troop buttons.</summary>
+    public SceneObject? characterPanel;
+
+    /// <summary>Template of one troop button.</summary>
+    public SceneObject? button;
+
+    /// <summary>The stats tab's content.</summary>
+    public SceneObject? characterStatsPanel;
+
+    /// <summary>The map tab's content.</summary>
+    public SceneObject? topDownMapPanel;
+
+    /// <summary>Template of one grid cell.</summary>
+    public SceneObject? gridCell;
+
+    /// <summary>The button that switches the grid view.</summary>
+    public SceneObject? gridButton;
+
+    /// <summary>The erase button.</summary>
+    public Image? eraseButton;
+
+    /// <summary>The stats tab button.</summary>
+    public Image? statsButton;
+
+    /// <summary>The map tab button.</summary>
+    public Image? topDownButton;
+
+    /// <summary>The battle indicator: its fill shows the player side's share of the living soldiers.</summary>
+    public Image? battleIndicator;
+
+    /// <summary>The stats tab's name value.</summary>
+    public Label? statsName;
+
+    /// <summary>The stats tab's damage value.</summary>
+    public Label? statsDamage;
+
+    /// <summary>The stats tab's health value.</summary>
+    public Label? statsHealth;
+
+    /// <summary>The stats tab's range value.</summary>
+    public Label? statsRange;
+
+    /// <summary>The stats tab's speed value.</summary>
+    public Label? statsSpeed;
+
+    /// <summary>Coins left.</summary>
+    public Label? coinsText;
+
+    /// <summary>The level label.</summary>
+    public Label? levelInfo;
+
+    /// <summary>The label of the grid button.</summary>
+    public Label? gridButtonText;
+
+    /// <summary>The game speed choice.</summary>
+    public Dropdown? speedSetting;
+
+    /// <summary>Parent of the grid cells; carries a grid layout.</summary>
+    public Transform? gridPanel;
+
+    /// <summary>A child of the grid panel kept after the cells.</summary>
+    public Transform? gridArrow;
+
+    /// <summary>The troop types offered, in panel order.</summary>
+    public List<Troop> troops = new();
+
+    /// <summary>Index into <see cref="troops"/> of the selected troop.</summary>
+    public int selected;
+
+    /// <summary>The demo soldier, or none.</summary>
+    public SceneObject? currentDemoCharacter;
+
+    /// <summary>Yaw in degrees given to soldiers placed through the placement test.</summary>
+    public int rotation = -90;
+
+    /// <summary>The soldiers placed in this scene, in placement order.</summary>
+    public List<SceneObject> placedUnits = new();
+
+    /// <summary>Erase mode.</summary>
+    public bool erasing;
+
+    /// <summary>The erase button's colour when the component first ran.</summary>
+    public Color eraseStartColor;
+
+    /// <summary>Coins left to spend.</summary>
+    public int coins;
+
+    /// <summary>True from the start of the battle until it ends.</summary>
+    public bool battleStarted;
+
+    /// <summary>Erase mode was entered with the key "x".</summary>
+    public bool erasingUsingKey;
+
     /// <summary>The level table.</summary>
     public LevelData? levelData;
+
+    /// <summary>True while the stats tab is the active one.</summary>
+    public bool characterStats;
+
+    /// <summary>Centre of the placement grid.</summary>
+    public Vector3 gridCenter;
+
+    /// <summary>The grid's border, or none.</summary>
+    public SceneObject? border;
+
+    /// <summary>Marker hidden during the battle phase of the free-placement scenes.</summary>
+    public SceneObject? colorind1;
+
+    /// <summary>Marker hidden during the battle phase of the free-placement scenes.</summary>
+    public SceneObject? colorind2;
+
+    /// <summary>Touch layout: the scene has an on-screen camera joystick.</summary>
+    public bool mobile;
+
+    /// <summary>Cells per side of the placement grid: twice the level table's grid size.</summary>
+    public int gridSize;
 
     /// <summary>The camera pan and zoom buttons, found at wake-up.</summary>
     public SceneObject? gamepanbuttons;
