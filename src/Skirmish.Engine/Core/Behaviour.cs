@@ -91,10 +91,10 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Starts a timed sequence owned by this behaviour; it runs until its first wait at once.</summary>
-    public TimedSequence StartCoroutine(IEnumerator routine) => Runtime.Sequences.Start(this, routine);
+    public TimedSequence StartSequence(IEnumerator routine) => Runtime.Sequences.Start(this, routine);
 
     /// <summary>Stops one timed sequence of this behaviour.</summary>
-    public void StopCoroutine(TimedSequence? sequence)
+    public void StopSequence(TimedSequence? sequence)
     {
         if (sequence != null)
         {
@@ -103,7 +103,7 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Stops every timed sequence of this behaviour.</summary>
-    public void StopAllCoroutines() => Runtime.Sequences.StopAll(this);
+    public void StopAllSequences() => Runtime.Sequences.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time, under <paramref name="name"/>.</summary>
     public void Invoke(string name, float delay, Action action) => Runtime.Timers.Add(this, name, delay, -1f, action);

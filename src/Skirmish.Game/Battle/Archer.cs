@@ -43,7 +43,7 @@ public sealed class Archer : Behaviour
         }
         if (animator.GetBool("Attacking") && Phase() >= 0.95f && !shooting)
         {
-            StartCoroutine(shoot());
+            StartSequence(shoot());
         }
         if (animationArrow != null)
         {

@@ -50,7 +50,7 @@ public sealed class EnemyArmy : Behaviour
         // A negative entry only comes from a hand-edited file; it names no level.
         if (levelData != null && levelint >= 0 && levelint < levelData.levels.Count)
         {
-            StartCoroutine(spawnEnemies(levelint));
+            StartSequence(spawnEnemies(levelint));
         }
         var platform = Runtime.FindWithTag(Tags.Platform);
         int index = prefs.GetInt(Progress.CampaignLevel);

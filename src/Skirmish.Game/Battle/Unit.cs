@@ -161,7 +161,7 @@ public sealed partial class Unit : Behaviour
         }
         if (lives < 1f && !dead)
         {
-            StartCoroutine(die());
+            StartSequence(die());
         }
         var anim = animator!;
         if (dustEffect != null)

@@ -47,7 +47,7 @@ public sealed class SkirmishTestDirector : Behaviour
     }
 
     /// <inheritdoc />
-    public override void Start() => StartCoroutine(Run());
+    public override void Start() => StartSequence(Run());
 
     /// <inheritdoc />
     public override void Update()

@@ -159,9 +159,9 @@ public class LifecycleOrderTests
         rt.Recorded("fresh", log);
         bool flag = false;
         old.UpdateHook = _ => flag = true;
-        old.StartCoroutine(Routine(log, "seq.next", null));
-        old.StartCoroutine(Routine(log, "seq.until", new WaitUntil(() => flag)));
-        old.StartCoroutine(Routine(log, "seq.endOfFrame", new WaitForEndOfFrame()));
+        old.StartSequence(Routine(log, "seq.next", null));
+        old.StartSequence(Routine(log, "seq.until", new WaitUntil(() => flag)));
+        old.StartSequence(Routine(log, "seq.endOfFrame", new WaitForEndOfFrame()));
         old.Invoke("tick", 0f, () => log.Add("timer"));
         rt.Destroy(doomed.SceneObject);
         log.Clear();

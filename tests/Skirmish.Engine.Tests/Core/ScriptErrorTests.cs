@@ -28,7 +28,7 @@ public class ScriptErrorTests
             Maybe("Start");
             if (Where == "sequence")
             {
-                StartCoroutine(Broken());
+                StartSequence(Broken());
             }
             if (Where == "timer")
             {

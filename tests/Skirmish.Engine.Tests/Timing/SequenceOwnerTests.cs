@@ -15,8 +15,8 @@ public class SequenceOwnerTests
         { "Destroy component", false },
         { "deactivate object", false },
         { "deactivate parent", false },
-        { "StopCoroutine", false },
-        { "StopAllCoroutines", false },
+        { "StopSequence", false },
+        { "StopAllSequences", false },
         { "disable behaviour", true },
     };
 
@@ -39,9 +39,9 @@ public class SequenceOwnerTests
                 yield return null;
             }
         }
-        var seq = owner.StartCoroutine(Ticking(() => ticks++));
-        var other = owner.StartCoroutine(Ticking(() => { }));
-        bystander.StartCoroutine(Ticking(() => bystanderTicks++));
+        var seq = owner.StartSequence(Ticking(() => ticks++));
+        var other = owner.StartSequence(Ticking(() => { }));
+        bystander.StartSequence(Ticking(() => bystanderTicks++));
         host.Step(3);
         Assert.Equal(4, ticks);
 
@@ -53,8 +53,8 @@ public class SequenceOwnerTests
             case "Destroy component": rt.Destroy(owner); break;
             case "deactivate object": owner.SceneObject.SetActive(false); break;
             case "deactivate parent": parent.SetActive(false); break;
-            case "StopCoroutine": owner.StopCoroutine(seq); break;
-            case "StopAllCoroutines": owner.StopAllCoroutines(); break;
+            case "StopSequence": owner.StopSequence(seq); break;
+            case "StopAllSequences": owner.StopAllSequences(); break;
             case "disable behaviour": owner.Enabled = false; break;
         }
         int before = ticks;
@@ -77,7 +77,7 @@ public class SequenceOwnerTests
         else
         {
             Assert.InRange(ticks - before, 0, allowed);
-            Assert.Equal(how == "StopCoroutine", other.IsRunning);
+            Assert.Equal(how == "StopSequence", other.IsRunning);
         }
         Assert.True(bystanderTicks >= 7);
         host.ThrowIfErrors();
@@ -93,12 +93,12 @@ public class SequenceOwnerTests
         IEnumerator Body()
         {
             yield return null;
-            owner.StopCoroutine(self);
+            owner.StopSequence(self);
             after++;
             yield return null;
             after++;
         }
-        self = owner.StartCoroutine(Body());
+        self = owner.StartSequence(Body());
         host.Step(4);
         Assert.False(self.IsRunning);
         Assert.Equal(1, after);
@@ -117,7 +117,7 @@ public class SequenceOwnerTests
             ran = true;
             yield break;
         }
-        var seq = owner.StartCoroutine(Body());
+        var seq = owner.StartSequence(Body());
         Assert.False(seq.IsRunning);
         Assert.False(ran);
         Assert.True(host.Log.Contains("inactive", Skirmish.Engine.Diagnostics.LogLevel.Error));

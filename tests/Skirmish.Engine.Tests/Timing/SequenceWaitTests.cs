@@ -45,7 +45,7 @@ public class SequenceWaitTests
         h.Headless.Step(7, frame);
         long started = h.Frame;
         long resumed = -1;
-        h.Owner.StartCoroutine(Wait(new WaitForSeconds(seconds), () => resumed = h.Frame));
+        h.Owner.StartSequence(Wait(new WaitForSeconds(seconds), () => resumed = h.Frame));
 
         h.Headless.Step(expectedFrames - 1, frame);
         Assert.Equal(-1, resumed);
@@ -57,7 +57,7 @@ public class SequenceWaitTests
     public void WaitForSecondsNeverEndsWhilePaused()
     {
         using var h = new Host();
-        var seq = h.Owner.StartCoroutine(Wait(new WaitForSeconds(0.1f), () => { }));
+        var seq = h.Owner.StartSequence(Wait(new WaitForSeconds(0.1f), () => { }));
         h.Runtime.Time.TimeScale = 0f;
         h.Headless.Step(120);
         Assert.True(seq.IsRunning);
@@ -83,8 +83,8 @@ public class SequenceWaitTests
             frames.Add(h.Frame);
         }
         // Started from Update, Start and LateUpdate alike.
-        h.Owner.UpdateHook = r => { if (h.Frame == 2) { r.StartCoroutine(Twice()); } };
-        h.Owner.LateHook = r => { if (h.Frame == 5) { r.StartCoroutine(Twice()); } };
+        h.Owner.UpdateHook = r => { if (h.Frame == 2) { r.StartSequence(Twice()); } };
+        h.Owner.LateHook = r => { if (h.Frame == 5) { r.StartSequence(Twice()); } };
         h.Headless.Step(10);
         Assert.Equal([2L, 3L, 4L, 5L, 6L, 7L], frames);
     }
@@ -97,7 +97,7 @@ public class SequenceWaitTests
         {
             if (h.Frame == 2)
             {
-                r.StartCoroutine(EndOfFrames());
+                r.StartSequence(EndOfFrames());
             }
         };
         IEnumerator EndOfFrames()
@@ -125,7 +125,7 @@ public class SequenceWaitTests
         bool open = false;
         long resumed = -1;
         int checks = 0;
-        h.Owner.StartCoroutine(Wait(new WaitUntil(() => { checks++; return open; }), () => resumed = h.Frame));
+        h.Owner.StartSequence(Wait(new WaitUntil(() => { checks++; return open; }), () => resumed = h.Frame));
         h.Headless.Step(5);
         Assert.Equal(-1, resumed);
         Assert.InRange(checks, 5, 6);
@@ -152,7 +152,7 @@ public class SequenceWaitTests
             h.Log.Add($"outer end {h.Frame}");
         }
         h.Headless.Step();
-        var seq = h.Owner.StartCoroutine(Outer());
+        var seq = h.Owner.StartSequence(Outer());
         h.Headless.Step(12, 0.02f);
         Assert.Equal(["outer start 1", "inner start 1", "inner end 7", "outer end 7"], h.Log.Lines.Where(l => l.Contains(' ')));
         Assert.False(seq.IsRunning);
@@ -173,15 +173,15 @@ public class SequenceWaitTests
         TimedSequence? other = null;
         if (otherStartedFirst)
         {
-            other = h.Owner.StartCoroutine(Other());
+            other = h.Owner.StartSequence(Other());
         }
         var helper = h.Runtime.Recorded("helper", h.Log);
         IEnumerator Waiter()
         {
-            yield return other ??= helper.StartCoroutine(Other());
+            yield return other ??= helper.StartSequence(Other());
             resumed = h.Frame;
         }
-        h.Owner.StartCoroutine(Waiter());
+        h.Owner.StartSequence(Waiter());
         h.Headless.Step(20, 0.02f);
         Assert.Equal(5, otherEnded);
         Assert.InRange(resumed, otherEnded, otherEnded + 1);
@@ -195,9 +195,9 @@ public class SequenceWaitTests
         {
             yield break;
         }
-        var done = h.Owner.StartCoroutine(Done());
+        var done = h.Owner.StartSequence(Done());
         bool after = false;
-        h.Owner.StartCoroutine(Wait(done, () => after = true));
+        h.Owner.StartSequence(Wait(done, () => after = true));
         Assert.False(done.IsRunning);
         Assert.True(after);
     }
