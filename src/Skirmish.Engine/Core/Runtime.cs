@@ -482,7 +482,7 @@ public sealed class Runtime : IDisposable
         {
             if (i + 8 < count)
             {
-                // Room for the largest behaviours run in numbers (a soldier's); smaller ones waste a line or two.
+                // Room for the largest behaviours run in numbers (a character's); smaller ones waste a line or two.
                 Prefetch.Object(list[i + 8], 384);
             }
             if (i + 4 < count && list[i + 4] is { } ahead)

@@ -5,7 +5,7 @@ namespace Skirmish.Engine.Physics;
 
 /// <summary>
 /// Broad phase: a uniform grid over x and z, rebuilt from scratch by a counting sort each
-/// time the colliders are synced. Soldiers move every frame, so a rebuild (linear, no
+/// time the colliders are synced. Characters move every frame, so a rebuild (linear, no
 /// allocation once the arrays have grown) is cheaper than moving entries one by one. Boxes
 /// and trigger flags are copied into flat arrays at the sync so that queries touch a
 /// collider object only for its exact test. Very large colliders (the ground) sit in a short
