@@ -362,6 +362,7 @@ public sealed class Runtime : IDisposable
     /// <item>timed sequences waiting for the end of the frame;</item>
     /// <item>end-of-frame and delayed destroys.</item>
     /// </list>
+    /// Inside each phase the engine systems run in the order of <see cref="SystemOrder"/>.
     /// </summary>
     public void Step(float realDelta)
     {

@@ -49,7 +49,7 @@ public sealed class PhysicsWorld : EngineSystem
     public IReadOnlyList<Rigidbody> Bodies => bodies;
 
     /// <inheritdoc />
-    public override int Order => 10;
+    public override SystemOrder Order => SystemOrder.Physics;
 
     /// <summary>First collider along <paramref name="ray"/> within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
