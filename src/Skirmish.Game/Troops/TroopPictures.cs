@@ -43,11 +43,11 @@ public sealed class TroopPictures : EngineSystem
         p.FillCircle(centre, Size * 0.41f, tunic);
         var icon = kind.Weapon switch
         {
-            RigWeapon.Bow => Icons.Bow(Size),
-            RigWeapon.Spear => Icons.Spear(Size),
+            RigWeapon.Bow => TroopIcons.Bow(Size),
+            RigWeapon.Spear => TroopIcons.Spear(Size),
             RigWeapon.Axe => Axe(),
-            _ when kind.ShieldSize > 1f => Icons.Shield(Size, tunic.Scaled(0.75f).WithAlpha(1f)),
-            _ => Icons.Sword(Size),
+            _ when kind.ShieldSize > 1f => TroopIcons.Shield(Size, tunic.Scaled(0.75f).WithAlpha(1f)),
+            _ => TroopIcons.Sword(Size),
         };
         Over(p, icon, kind.Scale < 1f ? 0.72f : 0.86f);
         if (kind.Speed > 5f)
