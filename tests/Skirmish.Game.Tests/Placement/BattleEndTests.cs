@@ -1,3 +1,5 @@
+using System.Numerics;
+using Skirmish.Game.Battle;
 using Skirmish.Game.Cameras;
 using Skirmish.Game.Placement;
 using Skirmish.Game.Possession;
@@ -150,5 +152,27 @@ public sealed class BattleEndTests : IDisposable
         Assert.False(cp.colorind1.ActiveSelf);
         Assert.False(cp.colorind2!.ActiveSelf);
         Assert.True(f.Runtime.Find("wings")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABattleStartedWhileTheEnemyIsStillLaidOutEndsOnceEveryEnemyHasFallen()
+    {
+        foreach (var name in new[] { "weak a", "weak b", "weak c" })
+        {
+            f.Units.Enemies(name, lives: 1f);
+        }
+        f.Units.LevelTable(spreadUnits: false, 0.5f, (3, ["weak a", "weak b", "weak c"]));
+        var cp = f.Load(1);
+        var champion = f.Units.Runtime.Instantiate(f.Units.Knights("champion", lives: 1000f, damage: 100f, range: 1.5f),
+            new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        cp.disableUnit(champion);
+        cp.placedUnits.Add(champion);
+        Assert.Single(f.Runtime.FindObjectOfType<EnemyArmy>()!.spawnedEnemies);
+
+        cp.startBattle();
+
+        Assert.True(f.Units.Host.RunUntil(() => CharacterPlacement.finished, 3000));
+        Assert.True(cp.endPanel!.IsTriggerSet("victory"));
+        Assert.Equal(3, f.Runtime.FindObjectOfType<EnemyArmy>()!.spawnedEnemies.Count);
     }
 }
