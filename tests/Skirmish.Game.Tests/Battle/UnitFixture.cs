@@ -8,6 +8,7 @@ using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
+using Skirmish.Engine.Scenes;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Targeting;
 using Skirmish.Game.Levels;
@@ -25,10 +26,10 @@ internal sealed class UnitFixture : IDisposable
     private static readonly AnimatorController Controller = MakeController();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "skirmish-units-" + Guid.NewGuid().ToString("N"));
 
-    public UnitFixture(bool scan = false, int seed = 1)
+    public UnitFixture(bool scan = false, int seed = 1, SceneBuildList? buildList = null)
     {
         Directory.CreateDirectory(folder);
-        Host = new HeadlessHost(contentFolders: [folder], seed: seed) { FrameLength = Step };
+        Host = new HeadlessHost(buildList, contentFolders: [folder], seed: seed) { FrameLength = Step };
         if (scan)
         {
             Runtime.GetSystem<TargetSearch>().Strategy = new ReferenceScanSearch();
