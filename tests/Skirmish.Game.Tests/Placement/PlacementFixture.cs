@@ -79,6 +79,8 @@ internal sealed class PlacementFixture : IDisposable
         spawner.AddComponent<EnemyArmy>().Enabled = false;
 
         BuildController();
+        // The mouse starts away from the blocking panel in the corner.
+        Host.Input.MoveMouse(new Vector2(640f, 600f));
         Host.Step();
     }
 
