@@ -89,6 +89,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(Runtime runtime)
     {
         Load();
+        BeforeDraw?.Invoke();
         var f = frame!;
         var world = runtime.FindSystem<RenderWorld>();
         var camera = world?.MainCamera;
@@ -99,7 +100,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         f.Camera = camera;
         f.ResetCount();
         fonts.BeginFrame();
-        BeforeDraw?.Invoke();
         if (world != null)
         {
             // Views and snapshots go to their textures before the screen's frame begins.
