@@ -40,7 +40,7 @@ public static class CommandLine
         {
             return new CommandLineResult(new LaunchOptions { Help = true }, null);
         }
-        string? error = FirstError(command.Root, result);
+        string? error = FirstError(result);
         return error == null ? new CommandLineResult(command.Read(result), null) : new CommandLineResult(null, error);
     }
 
@@ -86,16 +86,16 @@ public static class CommandLine
     }
 
     // The options' own parsers word their errors; tokens no option took are worded here.
-    private static string? FirstError(Command root, ParseResult result)
+    private static string? FirstError(ParseResult result)
     {
         if (result.UnmatchedTokens.Count > 0)
         {
-            return Unmatched(root, result, result.UnmatchedTokens[0]);
+            return Unmatched(result, result.UnmatchedTokens[0]);
         }
         return result.Errors.Count > 0 ? result.Errors[0].Message : null;
     }
 
-    private static string Unmatched(Command root, ParseResult result, string token)
+    private static string Unmatched(ParseResult result, string token)
     {
         // A flag followed by a value (--headless=yes splits into the flag and "yes").
         int at = -1;
@@ -110,7 +110,7 @@ public static class CommandLine
         if (at > 0 && result.Tokens[at - 1].Type == TokenType.Option)
         {
             string flag = result.Tokens[at - 1].Value;
-            if (root.Options.Any(o => (o.Name == flag || o.Aliases.Contains(flag)) && o.Arity.MaximumNumberOfValues == 0))
+            if (result.CommandResult.Command.Options.Any(o => (o.Name == flag || o.Aliases.Contains(flag)) && o.Arity.MaximumNumberOfValues == 0))
             {
                 return $"{flag} takes no value.";
             }

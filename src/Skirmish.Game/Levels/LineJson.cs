@@ -64,7 +64,7 @@ internal static class LineJson
     {
         bool afterValue = reader.LastToken is JsonToken.Integer or JsonToken.Float or JsonToken.String or JsonToken.Boolean
             or JsonToken.Null or JsonToken.Undefined or JsonToken.EndObject or JsonToken.EndArray;
-        return afterValue && reader.LastPath.Length > 0 ? "after " + reader.LastPath : reader.LastPath;
+        return afterValue && reader.Path.Length > 0 ? "after " + reader.Path : reader.Path;
     }
 
     // The reader's messages end in " Path '...', line N, position M."; ours carry the line already.
@@ -74,18 +74,15 @@ internal static class LineJson
         return (at >= 0 ? message[..at] : message).Trim();
     }
 
-    // Remembers the token read before the current step: a bad number leaves the reader's
-    // own state half-moved, so the place of a fault is taken from the last good token.
+    // Remembers the last token read whole: a bad number leaves the reader's own token type
+    // half-moved (a number, though none was read), which would put the fault after the field.
     private sealed class PlaceReader(TextReader text) : JsonTextReader(text)
     {
         public JsonToken LastToken { get; private set; }
 
-        public string LastPath { get; private set; } = "";
-
         public override bool Read()
         {
             LastToken = TokenType;
-            LastPath = Path;
             return base.Read();
         }
     }
