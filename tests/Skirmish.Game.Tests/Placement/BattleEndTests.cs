@@ -71,6 +71,23 @@ public sealed class BattleEndTests : IDisposable
         Assert.False(f.Runtime.Preferences.HasKey("level6"));
     }
 
+    [Fact]
+    public void AStartPressedAgainAfterTheVictoryRecordsItOnlyOnce()
+    {
+        f.Runtime.Preferences.SetInt("level", 4);
+        var cp = Battle(1, 2, 0);
+        f.Units.Host.Step();
+        cp.endPanel!.ResetTrigger("victory");
+
+        cp.startBattle();
+        f.Units.Host.Step(5);
+
+        Assert.False(cp.battleStarted);
+        Assert.False(cp.endPanel.IsTriggerSet("victory"));
+        Assert.Equal(5, f.Runtime.Preferences.GetInt("level"));
+        Assert.False(f.Runtime.Preferences.HasKey("level6"));
+    }
+
     [Theory]
     [InlineData(1, 0, 2)]
     [InlineData(6, 2, 0)]
