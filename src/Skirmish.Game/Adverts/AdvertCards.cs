@@ -20,7 +20,7 @@ public static class AdvertCards
     /// <summary>An interstitial card in the active scene with <paramref name="text"/> and a close button; returns its root.</summary>
     public static SceneObject Interstitial(Runtime runtime, string text)
     {
-        var canvas = Shade(runtime, InterstitialName, "Between battles", out var body);
+        var canvas = Shade(runtime, InterstitialName, "Between battles", 230f, out var body);
         Text(body, "Tip", text);
         var close = F.Button(body, "Close", "Close", UiTheme.Neutral);
         close.OnClick.Bind(() => runtime.Destroy(canvas.SceneObject));
@@ -30,7 +30,7 @@ public static class AdvertCards
     /// <summary>A rewarded card kept across scene loads, counting down <paramref name="seconds"/> with a skip button.</summary>
     public static RewardedCard Rewarded(Runtime runtime, float seconds, Action<bool, string> completed)
     {
-        var canvas = Shade(runtime, RewardedName, AdvertService.Source, out var body);
+        var canvas = Shade(runtime, RewardedName, AdvertService.Source, 300f, out var body);
         runtime.DontDestroyOnLoad(canvas.SceneObject);
         Text(body, "Tip", AdvertTips.Tip((int)(runtime.Time.FrameCount % 1000)));
         var card = canvas.SceneObject.AddComponent<RewardedCard>();
@@ -41,13 +41,13 @@ public static class AdvertCards
         return card;
     }
 
-    private static Canvas Shade(Runtime runtime, string name, string title, out VerticalLayout body)
+    private static Canvas Shade(Runtime runtime, string name, string title, float height, out VerticalLayout body)
     {
         var canvas = F.Canvas(runtime, name, AdvertService.CardSortOrder);
         var shade = F.Panel(canvas, "Shade", new Color(0f, 0f, 0f, 0.55f), PanelStyle.Flat, 0f);
         shade.GetRect().Stretch();
         var card = F.Card(canvas, "Card", title, out body);
-        card.GetRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 300f));
+        card.GetRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, height));
         body.ChildAlignment = TextAnchor.UpperCenter;
         return canvas;
     }

@@ -70,7 +70,7 @@ public sealed class RewardedCard : Behaviour
         if (countdown != null)
         {
             int whole = (int)MathF.Ceiling(SecondsLeft);
-            countdown.Text = "Back to the menu in " + whole.ToString(CultureInfo.InvariantCulture);
+            countdown.Text = "Closes in " + whole.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

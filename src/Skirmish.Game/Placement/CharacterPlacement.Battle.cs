@@ -79,11 +79,16 @@ public sealed partial class CharacterPlacement
         }
     }
 
-    /// <summary>Ends the placement phase: releases the placed soldiers (and in the campaign the enemy army) and starts the battle.</summary>
+    /// <summary>
+    /// Ends the placement phase: releases the placed soldiers (and in the campaign the enemy
+    /// army) and starts the battle. Once started or ended a press does nothing.
+    /// </summary>
     public void startBattle()
     {
         int scene = BuildIndex;
-        if (!SceneKinds.IsBattle(scene))
+        // The start button takes a moment to slide away: a second press must not start an
+        // ended battle again, which would record the same victory twice.
+        if (!SceneKinds.IsBattle(scene) || battleStarted || finished)
         {
             return;
         }

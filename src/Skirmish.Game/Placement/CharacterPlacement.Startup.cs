@@ -88,12 +88,16 @@ public sealed partial class CharacterPlacement
         if (SceneKinds.IsCampaign(scene))
         {
             var table = Need(levelData, "the level table \"" + LevelData.ResourceName + "\"");
-            if (levelint < 0 || levelint >= table.levels.Count)
+            // Only a hand-edited file names no row: the panel still opens, with nothing to spend.
+            if (levelint >= 0 && levelint < table.levels.Count)
             {
-                throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture,
-                    $"\"{Progress.CampaignLevel}\" = {levelint} names no level row ({table.levels.Count} rows); no coin budget."));
+                coins = table.levels[levelint].playerCoins;
             }
-            coins = table.levels[levelint].playerCoins;
+            else
+            {
+                Runtime.Log.Error(string.Create(CultureInfo.InvariantCulture,
+                    $"\"{Progress.CampaignLevel}\" = {levelint} names no level row ({table.levels.Count} rows); no coins to spend."));
+            }
             Need(coinsText, nameof(coinsText)).Text = coins.ToString(CultureInfo.InvariantCulture);
         }
         characterStats = true;

@@ -46,6 +46,43 @@ public sealed class BattleEndTests : IDisposable
     }
 
     [Fact]
+    public void TheStartReleasesThePlacedSoldiersAndTakesAwayTheBorder()
+    {
+        var cp = f.Load(1);
+        var border = f.Runtime.CreateObject("3D grid Border");
+        cp.border = border;
+        var knight = f.Runtime.Instantiate(f.Units.Knights("knight"), new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        cp.disableUnit(knight);
+        cp.placedUnits.Add(knight);
+        var erased = f.Runtime.Instantiate(f.Units.Knights("knight"), new Vector3(5f, 0f, 4f), Quaternion.Identity);
+        cp.placedUnits.Add(erased);
+        f.Runtime.DestroyImmediate(erased);
+        f.Enemy();
+
+        cp.startBattle();
+        f.Units.Host.Step();
+
+        Assert.True(knight.GetComponent<Unit>()!.Enabled);
+        Assert.True(border.IsDestroyed);
+        Assert.Null(cp.border);
+        Assert.Equal(0, f.Runtime.ScriptErrors);
+    }
+
+    [Fact]
+    public void OutsideABattleSceneTheStartDoesNothing()
+    {
+        var cp = f.Load(2);
+        f.Enemy();
+
+        cp.startBattle();
+        f.Units.Host.Step(30);
+
+        Assert.False(cp.battleStarted);
+        Assert.False(CharacterPlacement.finished);
+        Assert.True(cp.leftPanelAnimator!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void WhileBothSidesStandTheBattleGoesOn()
     {
         var cp = Battle(1, 1, 1);
@@ -67,6 +104,23 @@ public sealed class BattleEndTests : IDisposable
         f.Units.Host.Step(60);
 
         Assert.Equal(1, f.Runtime.Preferences.GetInt("level5"));
+        Assert.Equal(5, f.Runtime.Preferences.GetInt("level"));
+        Assert.False(f.Runtime.Preferences.HasKey("level6"));
+    }
+
+    [Fact]
+    public void AStartPressedAgainAfterTheVictoryRecordsItOnlyOnce()
+    {
+        f.Runtime.Preferences.SetInt("level", 4);
+        var cp = Battle(1, 2, 0);
+        f.Units.Host.Step();
+        cp.endPanel!.ResetTrigger("victory");
+
+        cp.startBattle();
+        f.Units.Host.Step(5);
+
+        Assert.False(cp.battleStarted);
+        Assert.False(cp.endPanel.IsTriggerSet("victory"));
         Assert.Equal(5, f.Runtime.Preferences.GetInt("level"));
         Assert.False(f.Runtime.Preferences.HasKey("level6"));
     }

@@ -58,6 +58,9 @@ internal sealed class BattleSceneFixture : IDisposable
     /// <summary>The next scenes built carry an on-screen camera joystick (the touch layout).</summary>
     public bool Touch { get; set; }
 
+    /// <summary>The next scenes built carry the enemy army spawner.</summary>
+    public bool Spawner { get; set; } = true;
+
     public CharacterPlacement Controller => Runtime.FindObjectOfType<CharacterPlacement>()!;
 
     /// <summary>Loads scene <paramref name="index"/> and runs its first frame, so the controller has woken and run once.</summary>
@@ -84,9 +87,12 @@ internal sealed class BattleSceneFixture : IDisposable
         Units.Ground();
         var cam = Units.MainCamera(new Vector3(0f, 20f, -20f));
         cam.SceneObject.AddComponent<SwivelRig>().Enabled = false;
-        var spawner = rt.CreateObject("Enemy army");
-        spawner.Transform.Position = SpawnerPosition;
-        spawner.AddComponent<EnemyArmy>();
+        if (Spawner)
+        {
+            var spawner = rt.CreateObject("Enemy army");
+            spawner.Transform.Position = SpawnerPosition;
+            spawner.AddComponent<EnemyArmy>();
+        }
         rt.CreateObject(CharacterPlacement.PanZoomButtonsName);
         rt.CreateObject(CharacterPlacement.PossessionPanelName);
         var wings = rt.CreateObject("wings");

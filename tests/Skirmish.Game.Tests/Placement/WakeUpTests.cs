@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Engine.Diagnostics;
 using Skirmish.Engine.UI.Building;
 using Skirmish.Game.Levels;
 
@@ -88,5 +89,28 @@ public sealed class WakeUpTests : IDisposable
         Assert.False(cp.characterStatsPanel!.ActiveSelf);
         Assert.True(cp.topDownMapPanel!.ActiveSelf);
         Assert.Equal(0, f.Runtime.ScriptErrors);
+    }
+
+    [Fact]
+    public void ALevellPastTheTableOpensThePanelWithNoCoinsAndSaysWhy()
+    {
+        f.Runtime.Preferences.SetInt("levell", 99);
+
+        var cp = f.Load(1);
+
+        Assert.Equal(0, cp.coins);
+        Assert.Equal("0", cp.coinsText!.Text);
+        Assert.True(cp.topDownMapPanel!.ActiveSelf);
+        Assert.True(f.Units.Host.Log.Contains("\"levell\" = 99 names no level row", LogLevel.Error));
+    }
+
+    [Fact]
+    public void ACampaignSceneWithoutItsSpawnerNamesWhatIsMissing()
+    {
+        f.Spawner = false;
+
+        f.Load(1);
+
+        Assert.True(f.Units.Host.Log.Contains("CharacterPlacement needs an enemy army spawner.", LogLevel.Error));
     }
 }
