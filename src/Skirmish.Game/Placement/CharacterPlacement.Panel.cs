@@ -52,6 +52,8 @@ public sealed partial class CharacterPlacement
         SetOutline(troops[index].button, true);
         selected = index;
         erasing = false;
+        // Otherwise letting go of a held "x" afterwards would switch erase mode back on.
+        erasingUsingKey = false;
         if (!mobile)
         {
             changeDemo();
