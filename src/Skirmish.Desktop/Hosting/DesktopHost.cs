@@ -72,13 +72,17 @@ public sealed class DesktopHost : IDisposable
         window = RaylibWindow.Open(Math.Max(Options.Width, 1), Math.Max(Options.Height, 1), Options.Title, Options.Vsync, Options.Msaa);
         Renderer.Load();
         audio = new RaylibAudio();
+        var input = new RaylibInput();
+        // A second look at the events each frame, between the updates and the drawing: a click
+        // shorter than a slow frame then shows up at one of the two polls.
+        Renderer.BeforeDraw = input.PollMidFrame;
         runtime = new Runtime(new RuntimeOptions
         {
             ConfigDirectory = Options.ConfigDirectory,
             Seed = Options.Seed,
             BuildList = Options.BuildList,
             Renderer = Renderer,
-            InputSource = new RaylibInput(),
+            InputSource = input,
             Window = window,
             Audio = audio,
             ContentFolders = Options.ContentFolders,

@@ -4,12 +4,29 @@ using Skirmish.Engine.Platform;
 
 namespace Skirmish.Desktop.Input;
 
-/// <summary>Reads the window's keyboard, mouse and touch points as raylib saw them at the last event poll.</summary>
+/// <summary>
+/// Reads the window's keyboard, mouse and touch points as raylib saw them at its event polls.
+/// raylib keeps only the latest state of a mouse button per poll, so the host also polls
+/// once in the middle of the frame (<see cref="PollMidFrame"/>) and every change seen is
+/// latched until the engine has had a frame to see it.
+/// </summary>
 public sealed class RaylibInput : IInputSource
 {
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private readonly ButtonLatch[] latches = [new(), new(), new()];
+    private float wheel;
+
+    /// <summary>Polls the window's events now and keeps what changed, for the next frame's input.</summary>
+    public void PollMidFrame()
+    {
+        Raylib.PollInputEvents();
+        Sample();
+    }
+
     /// <inheritdoc />
     public void Poll(RawInput into)
     {
+        Sample();
         into.KeysHeld.Clear();
         foreach (var (code, key) in KeyMap.Keys)
         {
@@ -25,10 +42,12 @@ public sealed class RaylibInput : IInputSource
         }
 
         into.MousePosition = Raylib.GetMousePosition();
-        into.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        into.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        into.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        into.Wheel = Raylib.GetMouseWheelMove();
+        for (int b = 0; b < latches.Length; b++)
+        {
+            into.MouseButtons[b] = latches[b].Next();
+        }
+        into.Wheel = wheel;
+        wheel = 0f;
 
         into.Fingers.Clear();
         int touches = Raylib.GetTouchPointCount();
@@ -36,5 +55,16 @@ public sealed class RaylibInput : IInputSource
         {
             into.Fingers[Raylib.GetTouchPointId(i)] = Raylib.GetTouchPosition(i);
         }
+    }
+
+    // Once after every raylib poll: its pressed and released flags cover one poll only.
+    private void Sample()
+    {
+        for (int b = 0; b < latches.Length; b++)
+        {
+            var button = Buttons[b];
+            latches[b].Feed(Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonReleased(button));
+        }
+        wheel += Raylib.GetMouseWheelMove();
     }
 }

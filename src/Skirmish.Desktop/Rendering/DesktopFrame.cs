@@ -67,5 +67,18 @@ public sealed class DesktopFrame
         DrawCalls++;
     }
 
+    /// <summary>The texture a camera last drew into <paramref name="target"/>, if it was drawn (its rows run bottom-up).</summary>
+    public bool TryGetTargetTexture(RenderTarget target, out Texture2D texture)
+    {
+        if (Offscreen != null)
+        {
+            return Offscreen.TryGetTexture(target, out texture);
+        }
+        texture = default;
+        return false;
+    }
+
+    internal OffscreenPass? Offscreen { get; set; }
+
     internal void ResetCount() => DrawCalls = 0;
 }

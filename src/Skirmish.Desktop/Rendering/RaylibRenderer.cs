@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Action paintWorld;
     private LitShader? shader;
     private ScenePass? scene;
+    private OffscreenPass? offscreen;
     private DesktopFrame? frame;
     private string? capturePath;
     private Runtime? drawing;
@@ -56,6 +57,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The fonts used for screen text.</summary>
     public FontCache Fonts => fonts;
 
+    /// <summary>Render targets drawn in the last frame.</summary>
+    public int TargetsDrawn => offscreen?.TargetsDrawn ?? 0;
+
+    /// <summary>Snapshots taken in the last frame.</summary>
+    public int SnapshotsTaken => offscreen?.SnapshotsTaken ?? 0;
+
+    /// <summary>Runs at the start of every frame's drawing, before any GL work (the host reads input there).</summary>
+    public Action? BeforeDraw { get; set; }
+
     /// <summary>Adds a painter for the 3D pass.</summary>
     public void AddWorldPainter(IWorldPainter painter) => worldPainters.Add(painter ?? throw new ArgumentNullException(nameof(painter)));
 
@@ -71,13 +81,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         shader ??= new LitShader();
         scene ??= new ScenePass(meshes, shader);
-        frame ??= new DesktopFrame(fonts, meshes, shader);
+        offscreen ??= new OffscreenPass(meshes, shader);
+        frame ??= new DesktopFrame(fonts, meshes, shader) { Offscreen = offscreen };
     }
 
     /// <inheritdoc />
     public void Render(Runtime runtime)
     {
         Load();
+        BeforeDraw?.Invoke();
         var f = frame!;
         var world = runtime.FindSystem<RenderWorld>();
         var camera = world?.MainCamera;
@@ -88,6 +100,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         f.Camera = camera;
         f.ResetCount();
         fonts.BeginFrame();
+        if (world != null)
+        {
+            // Views and snapshots go to their textures before the screen's frame begins.
+            f.CountDrawCalls(offscreen!.Draw(runtime, world));
+        }
 
         Raylib.BeginDrawing();
         try
@@ -184,6 +201,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         fonts.Dispose();
         scene?.Dispose();
+        offscreen?.Dispose();
         meshes.Dispose();
         shader?.Dispose();
         shader = null;

@@ -49,6 +49,9 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
                     case Label label:
                         text.Paint(label, frame.Fonts);
                         break;
+                    case ViewImage view:
+                        PaintView(view, frame);
+                        break;
                 }
             }
             Clip(null);
@@ -151,6 +154,20 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
                 UiShapes.Fill(r, radius, color);
                 break;
         }
+    }
+
+    private static void PaintView(ViewImage view, DesktopFrame frame)
+    {
+        var r = view.ScreenRect;
+        if (view.Target is { } target && frame.TryGetTargetTexture(target, out var tex))
+        {
+            // Render textures are stored bottom-up: a negative source height turns them the right way.
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, target.Width, -target.Height),
+                new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, ColorConvert.ToRaylib(view.DisplayColor));
+            return;
+        }
+        var c = view.DisplayColor;
+        UiShapes.Fill(r, 0f, new EngineColor(view.Placeholder.R * c.R, view.Placeholder.G * c.G, view.Placeholder.B * c.B, view.Placeholder.A * c.A));
     }
 
     private static void Body(ScreenRect r, float radius, EngineColor color, PanelStyle style)

@@ -10,7 +10,7 @@ public sealed class AnimatorSystem : EngineSystem
     private readonly OrderedSlotList<Animator> animators = new(a => a.ListIndex, (a, i) => a.ListIndex = i);
 
     /// <inheritdoc />
-    public override int Order => 100;
+    public override SystemOrder Order => SystemOrder.Animation;
 
     /// <summary>Number of enabled animators.</summary>
     public int Count => animators.Count - animators.Holes;

@@ -5,8 +5,8 @@ namespace Skirmish.Engine.Animation;
 
 /// <summary>
 /// The parameter values of one animator. The first few live inside the animator itself: a
-/// soldier reads and sets its animator's parameters every step, and a separate array for
-/// them was one more trip to memory per soldier. Controllers with more spill into arrays.
+/// character reads and sets its animator's parameters every step, and a separate array for
+/// them was one more trip to memory per character. Controllers with more spill into arrays.
 /// </summary>
 internal struct AnimatorValues
 {

@@ -1,10 +1,11 @@
 namespace Skirmish.Engine.Audio;
 
 /// <summary>Seeded white noise for synthesised clips, so every run makes the same samples.</summary>
-internal struct SynthNoise
+public struct SynthNoise
 {
     private uint state;
 
+    /// <summary>Noise from <paramref name="seed"/>; the same seed gives the same values.</summary>
     public SynthNoise(uint seed) => state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>Next value in -1..1.</summary>

@@ -57,7 +57,7 @@ internal sealed class BehaviourTable
 
     /// <summary>
     /// Drops destroyed behaviours from the lists once they are a fair share of them; the calls
-    /// skip them meanwhile, and a pass over every list each frame a soldier falls adds up.
+    /// skip them meanwhile, and a pass over every list each frame a character falls adds up.
     /// </summary>
     public void Compact()
     {

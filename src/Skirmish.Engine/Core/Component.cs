@@ -9,7 +9,7 @@ public abstract class Component
     private SceneObject? owner;
 
     // Kept here as well as on the owner: every system reads a component's transform each
-    // frame, and one hop fewer over thousands of soldiers is most of what reading it costs.
+    // frame, and one hop fewer over thousands of characters is most of what reading it costs.
     private Transform? transform;
 
     // Likewise the runtime: the owner is otherwise not read in a frame, and an object never changes runtime.

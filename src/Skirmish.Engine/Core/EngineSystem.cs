@@ -11,8 +11,8 @@ public abstract class EngineSystem
     /// <summary>The runtime that owns the system.</summary>
     public Runtime Runtime { get; internal set; } = null!;
 
-    /// <summary>Lower values run first within each phase.</summary>
-    public virtual int Order => 0;
+    /// <summary>Where the system runs within each phase; see <see cref="SystemOrder"/>.</summary>
+    public virtual SystemOrder Order => SystemOrder.Default;
 
     /// <summary>Called once after the system is made.</summary>
     protected internal virtual void Initialize()

@@ -4,7 +4,7 @@ namespace Skirmish.Engine.Core;
 
 /// <summary>
 /// The items of a list as they are now, to walk while scripts may change the list, held in a
-/// pooled buffer that is given back on dispose: waking and destroying a soldier walks dozens
+/// pooled buffer that is given back on dispose: waking and destroying a character walks dozens
 /// of lists, and a fresh array for each was most of a battle's garbage.
 /// </summary>
 internal ref struct ListSnapshot<T> where T : class

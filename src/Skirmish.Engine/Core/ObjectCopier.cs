@@ -21,7 +21,7 @@ internal sealed class ObjectCopier
     public SceneObject Copy(SceneObject original, string name, Transform? parent, bool asTemplate)
     {
         // The map and list of the last copy are reused (a copy made inside a copy takes new ones):
-        // soldiers, fallen bodies and arrows are copied many times a second.
+        // characters, fallen bodies and shots are copied many times a second.
         var map = spareMap ?? new CopyMap();
         var copies = spareCopies ?? new List<(Component Original, Component Copy)>();
         spareMap = null;

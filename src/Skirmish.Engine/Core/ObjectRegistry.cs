@@ -31,7 +31,7 @@ internal sealed class ObjectRegistry
     /// <summary>
     /// Drops destroyed objects from the creation-ordered list once they are a good share of
     /// it: every reader skips destroyed objects, and a pass over tens of thousands of objects
-    /// for each fallen soldier would cost more than the step itself.
+    /// for each fallen character would cost more than the step itself.
     /// </summary>
     public void Compact()
     {

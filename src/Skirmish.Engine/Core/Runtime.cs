@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skirmish.Engine.Diagnostics;
 using Skirmish.Engine.Input;
 using Skirmish.Engine.Platform;
@@ -13,7 +12,7 @@ namespace Skirmish.Engine.Core;
 /// One running game: clock, random source, input, scenes, objects, storage, log and engine
 /// systems. Nothing is shared between runtimes.
 /// </summary>
-public sealed class Runtime : IDisposable
+public sealed partial class Runtime : IDisposable
 {
     private readonly RawInput rawInput = new();
     private readonly IInputSource? inputSource;
@@ -117,235 +116,6 @@ public sealed class Runtime : IDisposable
     /// <summary>The engine system of type T if it was made, else null.</summary>
     public T? FindSystem<T>() where T : EngineSystem => Systems.Find<T>();
 
-    /// <summary>Creates an empty active object in the active scene (or under <paramref name="parent"/>).</summary>
-    public SceneObject CreateObject(string name, Transform? parent = null)
-    {
-        bool template = parent?.SceneObject.IsTemplate ?? false;
-        return CreateRaw(name, template, parent, "Untagged", 0, true);
-    }
-
-    /// <summary>Copies a template (or any object) into the active scene, named after it plus "(Clone)".</summary>
-    public SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
-    {
-        var copy = Copier.Copy(original, original.Name + CloneSuffix, parent, asTemplate: false);
-        if (position.HasValue)
-        {
-            copy.Transform.Position = position.Value;
-        }
-        if (rotation.HasValue)
-        {
-            copy.Transform.Rotation = rotation.Value;
-        }
-        Lifecycle.RefreshHierarchy(copy);
-        return copy;
-    }
-
-    /// <summary>Copies a component's object and returns the matching component of the copy.</summary>
-    public T Instantiate<T>(T original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null) where T : Component
-    {
-        var obj = Instantiate(original.SceneObject, position, rotation, parent);
-        int index = IndexOfComponent(original);
-        return (T)obj.Components[index];
-    }
-
-    /// <summary>The seven characters added to the name of every copy.</summary>
-    public const string CloneSuffix = "(Clone)";
-
-    /// <summary>Destroys an object at the end of the frame, or after <paramref name="delay"/> seconds of game time.</summary>
-    public void Destroy(SceneObject? obj, float delay = 0f)
-    {
-        if (obj != null)
-        {
-            Lifecycle.Destroy(obj, delay);
-        }
-    }
-
-    /// <summary>Destroys a component (its object, for a transform) at the end of the frame or after a delay.</summary>
-    public void Destroy(Component? component, float delay = 0f)
-    {
-        if (component != null)
-        {
-            Lifecycle.Destroy(component, delay);
-        }
-    }
-
-    /// <summary>Destroys an object at once.</summary>
-    public void DestroyImmediate(SceneObject? obj)
-    {
-        if (obj != null)
-        {
-            Lifecycle.DestroyNow(obj);
-        }
-    }
-
-    /// <summary>Destroys a component at once.</summary>
-    public void DestroyImmediate(Component? component)
-    {
-        if (component != null)
-        {
-            Lifecycle.DestroyComponentNow(component);
-        }
-    }
-
-    /// <summary>Keeps an object (its root) across scene loads.</summary>
-    public void DontDestroyOnLoad(SceneObject obj) => Scenes.DontDestroyOnLoad(obj);
-
-    /// <summary>The first active object called <paramref name="name"/>, or null.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var o in Objects.All)
-        {
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name)
-            {
-                return o;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Every active object tagged <paramref name="tag"/>, in creation order.</summary>
-    public SceneObject[] FindGameObjectsWithTag(string tag)
-    {
-        var list = Objects.Tags.All(tag);
-        if (list == null || list.Count == 0)
-        {
-            return Array.Empty<SceneObject>();
-        }
-        int n = 0;
-        foreach (var o in list)
-        {
-            if (o.ActiveInHierarchy && !o.IsDestroyed)
-            {
-                n++;
-            }
-        }
-        var result = new SceneObject[n];
-        int i = 0;
-        foreach (var o in list)
-        {
-            if (o.ActiveInHierarchy && !o.IsDestroyed)
-            {
-                result[i++] = o;
-            }
-        }
-        return result;
-    }
-
-    /// <summary>Fills <paramref name="results"/> with every active object tagged <paramref name="tag"/>, in creation order.</summary>
-    public void FindGameObjectsWithTag(string tag, List<SceneObject> results)
-    {
-        results.Clear();
-        var list = Objects.Tags.All(tag);
-        if (list == null)
-        {
-            return;
-        }
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (i + 8 < list.Count)
-            {
-                Prefetch.Object(list[i + 8]);
-            }
-            var o = list[i];
-            if (o.ActiveInHierarchy && !o.IsDestroyed)
-            {
-                results.Add(o);
-            }
-        }
-    }
-
-    /// <summary>
-    /// A number that changes whenever what <see cref="FindGameObjectsWithTag(string)"/> returns
-    /// for <paramref name="tag"/> may change, or the position of a root object with the tag:
-    /// objects tagged, untagged, made, destroyed, switched on or off, re-parented, root objects
-    /// moved. A cache of the tagged objects and their root positions is exact while it holds.
-    /// </summary>
-    public long TagVersion(string tag) => Objects.Tags.Version(tag);
-
-    /// <summary>Number of active objects tagged <paramref name="tag"/>.</summary>
-    public int CountWithTag(string tag)
-    {
-        var list = Objects.Tags.All(tag);
-        int n = 0;
-        if (list != null)
-        {
-            foreach (var o in list)
-            {
-                if (o.ActiveInHierarchy && !o.IsDestroyed)
-                {
-                    n++;
-                }
-            }
-        }
-        return n;
-    }
-
-    /// <summary>The first active object tagged <paramref name="tag"/>, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        var list = Objects.Tags.All(tag);
-        if (list != null)
-        {
-            foreach (var o in list)
-            {
-                if (o.ActiveInHierarchy && !o.IsDestroyed)
-                {
-                    return o;
-                }
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The first component of type T on an active object of the loaded scenes, or null.</summary>
-    public T? FindObjectOfType<T>() where T : class
-    {
-        foreach (var o in Objects.All)
-        {
-            if (!o.IsDestroyed && o.ActiveInHierarchy)
-            {
-                var c = o.GetComponent<T>();
-                if (c != null)
-                {
-                    return c;
-                }
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Every component of type T on active objects, in creation order of the objects.</summary>
-    public List<T> FindObjectsOfType<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var o in Objects.All)
-        {
-            if (!o.IsDestroyed && o.ActiveInHierarchy)
-            {
-                foreach (var c in o.Components)
-                {
-                    if (c is T t && !c.IsDestroyed)
-                    {
-                        list.Add(t);
-                    }
-                }
-            }
-        }
-        return list;
-    }
-
-    /// <summary>Every live scene object in creation order (active or not).</summary>
-    public IEnumerable<SceneObject> AllObjects()
-    {
-        foreach (var o in Objects.All)
-        {
-            if (!o.IsDestroyed)
-            {
-                yield return o;
-            }
-        }
-    }
-
     /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> seconds. The order of the frame:
     /// <list type="number">
@@ -362,6 +132,7 @@ public sealed class Runtime : IDisposable
     /// <item>timed sequences waiting for the end of the frame;</item>
     /// <item>end-of-frame and delayed destroys.</item>
     /// </list>
+    /// Inside each phase the engine systems run in the order of <see cref="SystemOrder"/>.
     /// </summary>
     public void Step(float realDelta)
     {
@@ -437,37 +208,6 @@ public sealed class Runtime : IDisposable
         Log.Dispose();
     }
 
-    internal SceneObject CreateRaw(string name, bool template, Transform? parent, string tag, int layer, bool active)
-    {
-        var obj = new SceneObject(this, name, template, Objects.NextId());
-        obj.SetTagRaw(tag);
-        obj.Layer = layer;
-        obj.SetActiveSelfRaw(active);
-        if (parent != null)
-        {
-            parent.AddChildRaw(obj.Transform);
-            obj.Scene = parent.SceneObject.Scene;
-            obj.ActiveInHierarchy = active && parent.SceneObject.ActiveInHierarchy;
-        }
-        else
-        {
-            obj.ActiveInHierarchy = active;
-            if (!template)
-            {
-                Scenes.ActiveScene.AddRoot(obj);
-            }
-        }
-        if (!template)
-        {
-            Objects.Add(obj);
-        }
-        if (parent != null)
-        {
-            parent.SceneObject.NotifyChildrenChanged();
-        }
-        return obj;
-    }
-
     private enum Call
     {
         Fixed,
@@ -482,7 +222,7 @@ public sealed class Runtime : IDisposable
         {
             if (i + 8 < count)
             {
-                // Room for the largest behaviours run in numbers (a soldier's); smaller ones waste a line or two.
+                // Room for the largest behaviours run in numbers (a character's); smaller ones waste a line or two.
                 Prefetch.Object(list[i + 8], 384);
             }
             if (i + 4 < count && list[i + 4] is { } ahead)
@@ -516,18 +256,5 @@ public sealed class Runtime : IDisposable
                 Lifecycle.ReportError(b, ex);
             }
         }
-    }
-
-    private static int IndexOfComponent(Component c)
-    {
-        var list = c.SceneObject.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] == c)
-            {
-                return i;
-            }
-        }
-        return 0;
     }
 }

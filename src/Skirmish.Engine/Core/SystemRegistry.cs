@@ -2,7 +2,7 @@ using Skirmish.Engine.Scenes;
 
 namespace Skirmish.Engine.Core;
 
-/// <summary>The engine systems of one runtime, called in order of <see cref="EngineSystem.Order"/>.</summary>
+/// <summary>The engine systems of one runtime, called in the order of <see cref="SystemOrder"/>.</summary>
 internal sealed class SystemRegistry
 {
     private readonly Runtime runtime;
@@ -32,6 +32,9 @@ internal sealed class SystemRegistry
     }
 
     public T? Find<T>() where T : EngineSystem => byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The systems made so far, in the order every phase calls them.</summary>
+    public IReadOnlyList<EngineSystem> InOrder => ordered;
 
     public void FrameStart()
     {

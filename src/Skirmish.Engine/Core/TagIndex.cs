@@ -17,7 +17,7 @@ internal sealed class TagIndex
     /// <summary>
     /// Forgets a destroyed object. It stays in its list, skipped by every reader, until the
     /// destroyed ones are a good share of the list; removing each at once would move the
-    /// whole list ("Untagged" holds nearly every object) for every part of a fallen soldier.
+    /// whole list ("Untagged" holds nearly every object) for every part of a fallen character.
     /// </summary>
     public void Remove(SceneObject obj)
     {

@@ -94,7 +94,7 @@ public sealed class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        // A root's world position is its own: reading it needs no matrix, and soldiers' positions
+        // A root's world position is its own: reading it needs no matrix, and characters' positions
         // are read by the thousand every step.
         get
         {

@@ -316,7 +316,7 @@ public sealed class ParticleEffect : Behaviour
         var gravity = new Vector3(0f, -9.81f * Gravity, 0f);
         float keep = MathF.Max(0f, 1f - Drag * dt);
         // What does not change within the loop is worked out once (same sums as per particle):
-        // the dust of thousands of soldiers passes through here every frame.
+        // the dust of thousands of characters passes through here every frame.
         var pull = gravity * dt;
         var from = StartColor;
         var to = EndColor;

@@ -28,7 +28,7 @@ public sealed class ParticleSimulation : EngineSystem
     public ParticleSimulation() => moveDue = (from, to) => due[to] = due[from];
 
     /// <inheritdoc />
-    public override int Order => 200;
+    public override SystemOrder Order => SystemOrder.Particles;
 
     /// <summary>
     /// Where effects draw their random numbers: apart from the runtime's, so that effects seen

@@ -83,7 +83,7 @@ public sealed partial class NavigationAgent
     /// <summary>
     /// Repairs the path for a destination that moved: when the new destination can be seen
     /// from the last corner before it (or from the agent on its last leg), only the end
-    /// moves. A chased soldier keeps moving, and this spares a search each time.
+    /// moves. A chased target keeps moving, and this spares a search each time.
     /// </summary>
     internal bool TryMoveEnd(NavigationGrid grid, int version, ref int cost)
     {

@@ -44,7 +44,7 @@ public sealed partial class NavigationAgent : Behaviour
     private Vector3 destination;
     private bool hasDestination;
     private bool isStopped;
-    // Looked up once: soldiers set their destination every step.
+    // Looked up once: chasing agents set their destination every step.
     private NavigationWorld? world;
 
     /// <summary>The destination last set.</summary>

@@ -30,7 +30,7 @@ public sealed partial class NavigationWorld : EngineSystem
     private bool dirty;
 
     /// <inheritdoc />
-    public override int Order => 50;
+    public override SystemOrder Order => SystemOrder.Navigation;
 
     /// <summary>Grid cells that path planning may visit in one frame (a request started is always finished).</summary>
     public int PathBudget { get; set; } = 40_000;

@@ -6,7 +6,7 @@ namespace Skirmish.Engine.Navigation;
 
 /// <summary>
 /// The corners of an agent's path. The first few live inside the agent itself: a path over
-/// open ground has one or two, its owner moves the last one every step as the chased soldier
+/// open ground has one or two, its owner moves the last one every step as the chased target
 /// moves, and a separate array was one more trip to memory per agent. Longer paths spill
 /// into an array.
 /// </summary>

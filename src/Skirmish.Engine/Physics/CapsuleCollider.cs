@@ -4,7 +4,7 @@ namespace Skirmish.Engine.Physics;
 
 /// <summary>
 /// A capsule standing along its object's y axis: a cylinder of <see cref="Radius"/> with
-/// round ends, <see cref="Height"/> tall from end to end. The usual shape of a soldier.
+/// round ends, <see cref="Height"/> tall from end to end. The usual shape of a character.
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
@@ -33,7 +33,7 @@ public sealed class CapsuleCollider : Collider
         Vector3 c, axis;
         if (rotation.X == 0f && rotation.Z == 0f && Center.X == 0f && Center.Z == 0f)
         {
-            // Turned about y only (a standing soldier): the axis stays upright.
+            // Turned about y only (a standing character): the axis stays upright.
             c = new Vector3(position.X, position.Y + Center.Y * scale.Y, position.Z);
             axis = new Vector3(0f, half, 0f);
         }

@@ -5,7 +5,7 @@ namespace Skirmish.Engine.Physics;
 
 /// <summary>
 /// Broad phase: a uniform grid over x and z, rebuilt from scratch by a counting sort each
-/// time the colliders are synced. Soldiers move every frame, so a rebuild (linear, no
+/// time the colliders are synced. Characters move every frame, so a rebuild (linear, no
 /// allocation once the arrays have grown) is cheaper than moving entries one by one. Boxes
 /// and trigger flags are copied into flat arrays at the sync so that queries touch a
 /// collider object only for its exact test. Very large colliders (the ground) sit in a short
@@ -31,6 +31,19 @@ internal sealed partial class ColliderGrid
     public void Rebuild(SlotList<Collider> all, List<Collider> triggers)
     {
         count = all.Count;
+        EnsureCapacity();
+        large.Clear();
+        triggers.Clear();
+        var (x0, z0, x1, z1) = SyncColliders(all, triggers);
+        LayOutCells(x0, z0, x1, z1);
+        int entries = CountCellEntries();
+        FillCells(entries);
+        Array.Clear(colliders, count, Math.Min(colliders.Length - count, 256));
+    }
+
+    /// <summary>Grows the per-collider arrays to hold <see cref="count"/> colliders.</summary>
+    private void EnsureCapacity()
+    {
         if (colliders.Length < count)
         {
             int size = Math.Max(count, colliders.Length * 2);
@@ -41,8 +54,14 @@ internal sealed partial class ColliderGrid
             trigger = new bool[size];
             cellRange = new int[size * 4];
         }
-        large.Clear();
-        triggers.Clear();
+    }
+
+    /// <summary>
+    /// Syncs each collider's pose and copies its box and trigger flag; sets the large ones
+    /// aside. Returns the x and z extent of the rest (empty: min above max).
+    /// </summary>
+    private (float X0, float Z0, float X1, float Z1) SyncColliders(SlotList<Collider> all, List<Collider> triggers)
+    {
         float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
         for (int i = 0; i < count; i++)
         {
@@ -84,6 +103,12 @@ internal sealed partial class ColliderGrid
             x1 = MathF.Max(x1, hi.X);
             z1 = MathF.Max(z1, hi.Z);
         }
+        return (x0, z0, x1, z1);
+    }
+
+    /// <summary>Sizes the cells to cover [x0, x1] by [z0, z1] and clears the cell counts.</summary>
+    private void LayOutCells(float x0, float z0, float x1, float z1)
+    {
         if (x0 > x1)
         {
             x0 = z0 = 0f;
@@ -100,7 +125,7 @@ internal sealed partial class ColliderGrid
         int cells = nx * nz;
         if (cellStart.Length < cells + 1)
         {
-            // Grow with room to spare: armies spreading out widen the grid a little every step.
+            // Grow with room to spare: crowds spreading out widen the grid a little every step.
             int size = Math.Max(cells + 1, cellStart.Length * 3 / 2);
             cellStart = new int[size];
             cellFill = new int[size];
@@ -109,6 +134,14 @@ internal sealed partial class ColliderGrid
         {
             Array.Clear(cellStart, 0, cells + 1);
         }
+    }
+
+    /// <summary>
+    /// Counts the entries of each cell (the first pass of the counting sort), keeping each
+    /// collider's cell range, then turns the counts into start offsets. Returns the entry total.
+    /// </summary>
+    private int CountCellEntries()
+    {
         int entries = 0;
         for (int i = 0; i < count; i++)
         {
@@ -130,11 +163,18 @@ internal sealed partial class ColliderGrid
             }
             entries += (bx - ax + 1) * (bz - az + 1);
         }
+        int cells = nx * nz;
         for (int i = 0; i < cells; i++)
         {
             cellStart[i + 1] += cellStart[i];
             cellFill[i] = cellStart[i];
         }
+        return entries;
+    }
+
+    /// <summary>Places every collider's index in each cell it covers (the second pass).</summary>
+    private void FillCells(int entries)
+    {
         if (items.Length < entries)
         {
             items = new int[Math.Max(entries, items.Length * 2)];
@@ -155,7 +195,6 @@ internal sealed partial class ColliderGrid
                 }
             }
         }
-        Array.Clear(colliders, count, Math.Min(colliders.Length - count, 256));
     }
 
     /// <summary>Adds every collider passing <paramref name="filter"/> whose box touches [min, max] (each once).</summary>

@@ -1,10 +1,10 @@
 // Own small physics layer rather than Jitter2 2.13, chosen by measurement (Release, one core,
-// 2,000 soldier capsules on a ground): Jitter2 cast a ray in 1.45 us, but moving the 2,000
+// 2,000 character capsules on a ground): Jitter2 cast a ray in 1.45 us, but moving the 2,000
 // bodies and refitting its tree took 2.16 ms, and a world step with them kinematic 0.46 ms.
-// Soldiers move every frame, so that alone would spend the whole 2 ms step budget. This layer
+// Characters move every frame, so that alone would spend the whole 2 ms step budget. This layer
 // rebuilds a uniform grid by counting sort on each sync (0.12 ms for 2,000 moving capsules,
 // done only in steps that have triggers or queries) and casts a ray by walking the grid's
-// cells (0.9 us). The game needs queries, triggers and falling arrows, not contact solving, so
+// cells (0.9 us). The game needs queries, triggers and falling shots, not contact solving, so
 // bodies only come to rest on the ground and otherwise pass through.
 using System.Numerics;
 using Skirmish.Engine.Core;
@@ -49,7 +49,7 @@ public sealed class PhysicsWorld : EngineSystem
     public IReadOnlyList<Rigidbody> Bodies => bodies;
 
     /// <inheritdoc />
-    public override int Order => 10;
+    public override SystemOrder Order => SystemOrder.Physics;
 
     /// <summary>First collider along <paramref name="ray"/> within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

@@ -7,7 +7,7 @@ namespace Skirmish.Engine.Physics;
 /// Moves its object under forces, gravity and drag in every fixed step (after
 /// <c>FixedUpdate</c>). A kinematic body stays where its transform puts it. The object's
 /// own solid (non-trigger) colliders come to rest on the ground; against other colliders
-/// bodies pass through (the game only needs falling arrows and resting bodies).
+/// bodies pass through (the game only needs falling shots and resting bodies).
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {

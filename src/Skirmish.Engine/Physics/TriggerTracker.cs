@@ -36,7 +36,7 @@ internal sealed class TriggerTracker
             foreach (var c in candidates)
             {
                 // Two triggers meet twice, once from each side; the earlier one has already
-                // looked at the pair this step (arrows stuck in one soldier all touch each other).
+                // looked at the pair this step (shots stuck in one character all touch each other).
                 if (c.TriggerRank >= 0 && c.TriggerRank < rank)
                 {
                     continue;

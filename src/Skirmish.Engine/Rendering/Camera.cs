@@ -6,7 +6,8 @@ namespace Skirmish.Engine.Rendering;
 
 /// <summary>
 /// A perspective camera looking along its object's forward axis. The main camera is the
-/// first enabled camera on an object tagged "MainCamera" (else the first enabled camera).
+/// first enabled camera on an object tagged "MainCamera" (else the first enabled camera);
+/// a camera with a <see cref="Target"/> draws only into it and is never the main camera.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -22,8 +23,17 @@ public sealed class Camera : Behaviour
     /// <summary>Colour behind the scene, or null for the scene's background.</summary>
     public Color? Background;
 
-    /// <summary>Width over height of the screen.</summary>
-    public float Aspect => Runtime.Screen.Width / (float)Runtime.Screen.Height;
+    /// <summary>Where it draws instead of the screen, or null for the screen.</summary>
+    public RenderTarget? Target;
+
+    /// <summary>Parallel projection: <see cref="OrthographicSize"/> sets what it covers instead of the field of view.</summary>
+    public bool Orthographic;
+
+    /// <summary>Half the height of the view in world units when <see cref="Orthographic"/>.</summary>
+    public float OrthographicSize = 5f;
+
+    /// <summary>Width over height of what it draws into (its target, else the screen).</summary>
+    public float Aspect => Target is { } t ? t.Width / (float)t.Height : Runtime.Screen.Width / (float)Runtime.Screen.Height;
 
     /// <inheritdoc />
     public override void OnEnable() => Runtime.GetSystem<RenderWorld>().Cameras.Add(this);

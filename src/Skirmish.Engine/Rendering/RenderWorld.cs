@@ -18,19 +18,38 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Enabled screen texts.</summary>
     public List<ScreenText> Texts { get; } = new();
 
-    /// <summary>The camera the scene is drawn from, or null.</summary>
+    /// <summary>Snapshots asked for and not yet taken, oldest first; the backend takes them while it draws.</summary>
+    public List<Snapshot> Snapshots { get; } = new();
+
+    /// <summary>The camera the scene is drawn from, or null; cameras that draw into a target never are.</summary>
     public Camera? MainCamera
     {
         get
         {
+            Camera? first = null;
             foreach (var c in Cameras)
             {
+                if (c.Target != null)
+                {
+                    continue;
+                }
                 if (c.CompareTag("MainCamera"))
                 {
                     return c;
                 }
+                first ??= c;
             }
-            return Cameras.Count > 0 ? Cameras[0] : null;
+            return first;
+        }
+    }
+
+    /// <summary>Asks for <paramref name="snapshot"/> to be drawn in the next frame; asking again for one waiting changes nothing.</summary>
+    public void RequestSnapshot(Snapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        if (!snapshot.Taken && !Snapshots.Contains(snapshot))
+        {
+            Snapshots.Add(snapshot);
         }
     }
 

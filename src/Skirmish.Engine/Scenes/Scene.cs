@@ -5,7 +5,7 @@ namespace Skirmish.Engine.Scenes;
 public sealed class Scene
 {
     // Roots leave a hole where they were, closed up when read or when holes are most of the
-    // list: a battle drops roots (arrows landing, soldiers falling) among thousands every frame,
+    // list: a battle drops roots (shots landing, characters falling) among thousands every frame,
     // and a search and shift for each was most of what reparenting cost.
     private readonly OrderedSlotList<SceneObject> roots = new(o => o.RootSlot, (o, i) => o.RootSlot = i);
 

@@ -19,7 +19,7 @@ public sealed class UiSystem : EngineSystem
     private PointerRouter? router;
 
     /// <inheritdoc />
-    public override int Order => -100;
+    public override SystemOrder Order => SystemOrder.UserInterface;
 
     /// <summary>Enabled canvases in the order they were switched on.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;

@@ -13,7 +13,7 @@ namespace Skirmish.Game.Battle;
 /// <summary>
 /// Lays out the enemy army of the level chosen through "levell" on a square of cells around
 /// its own position, one soldier per spawn delay, each dropped onto the ground and held until
-/// <see cref="startEnemies"/> releases them; also switches on that level's platform.
+/// <see cref="startEnemies"/> releases them (and any laid out after it); also switches on that level's platform.
 /// </summary>
 public sealed class EnemyArmy : Behaviour
 {
@@ -37,6 +37,10 @@ public sealed class EnemyArmy : Behaviour
 
     /// <summary>The level's grid size, stored when the layout starts.</summary>
     public int levelGridSize;
+
+    // Set by startEnemies: a battle started while the layout still runs must get the rest of
+    // the army too, or those soldiers stand held for ever and the battle can never end.
+    private bool released;
 
     /// <inheritdoc />
     public override void Start()
@@ -108,15 +112,20 @@ public sealed class EnemyArmy : Behaviour
             throw new InvalidOperationException("EnemyArmy needs a CharacterPlacement in the scene to hold its soldiers.");
         }
         characterPlacement.disableUnit(copy);
+        if (released)
+        {
+            characterPlacement.enableUnit(copy);
+        }
     }
 
-    /// <summary>Releases every soldier laid out so far, in layout order.</summary>
+    /// <summary>Releases every soldier laid out so far, in layout order; those laid out later are released as they come.</summary>
     public void startEnemies()
     {
         if (characterPlacement == null)
         {
             throw new InvalidOperationException("EnemyArmy needs a CharacterPlacement in the scene to release its soldiers.");
         }
+        released = true;
         foreach (var soldier in spawnedEnemies)
         {
             // One that already fell has nothing left to release.

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Effects;
 using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Navigation;
+using Skirmish.Game.Battle;
 using Skirmish.Game.Rigs;
+using Skirmish.Game.Troops;
 
 namespace Skirmish.Game.Demos;
 
@@ -21,7 +22,7 @@ public static class CrowdTestSoldiers
             root.Tag = player ? "Knight" : "Enemy";
             SoldierRig.Build(root, look);
             SoldierRig.AddHealthDisplay(root, look);
-            ParticlePresets.AddDust(root);
+            SoldierDust.AddTo(root);
             var agent = root.AddComponent<NavigationAgent>();
             agent.Speed = 3.4f;
             agent.Acceleration = 10f;

@@ -7,6 +7,7 @@ using Skirmish.Engine.UI.Building;
 using Skirmish.Engine.UI.Layout;
 using Skirmish.Engine.UI.Pictures;
 using Skirmish.Engine.UI.Widgets;
+using Skirmish.Game.Troops;
 using F = Skirmish.Engine.UI.Building.UiFactory;
 
 namespace Skirmish.Game.Demos;
@@ -76,7 +77,7 @@ public static class WidgetTestScene
 
         Caption(body, "Pictures made at run time (click to select)");
         var tiles = Line(body, "Tiles", 54f, 7f);
-        var pictures = new[] { Icons.Sword(), Icons.Bow(), Icons.Spear(), Icons.Shield(), Icons.Coin(), Icons.Lock() };
+        var pictures = new[] { TroopIcons.Sword(), TroopIcons.Bow(), TroopIcons.Spear(), TroopIcons.Shield(), Icons.Coin(), Icons.Lock() };
         var outlines = new List<Outline>();
         for (int i = 0; i < pictures.Length; i++)
         {
@@ -167,7 +168,7 @@ public static class WidgetTestScene
         grid.ConstraintCount = 4;
         grid.Padding = RectPadding.All(4f);
         Width(grid, 183f);
-        var sword = Icons.Sword(48);
+        var sword = TroopIcons.Sword(48);
         for (int i = 0; i < 16; i++)
         {
             var cell = F.Button(grid, i.ToString(Inv), i.ToString(Inv), UiTheme.Surface, 12f);

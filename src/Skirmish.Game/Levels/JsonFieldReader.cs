@@ -1,12 +1,13 @@
 using System.Globalization;
-using System.Text.Json;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Skirmish.Engine.Input;
 using Skirmish.Engine.Mathematics;
 
 namespace Skirmish.Game.Levels;
 
 /// <summary>
-/// Typed reading of <see cref="LineJsonValue"/> objects in which every field is required:
+/// Typed reading of JSON objects (parsed by <see cref="LineJson"/>) in which every field is required:
 /// each missing, unknown or wrongly typed field becomes one problem line naming the file,
 /// the line and the field, and reading goes on so one pass lists them all.
 /// </summary>
@@ -26,44 +27,40 @@ internal abstract class JsonFieldReader
     /// <summary>Problems beyond the limit, counted but not listed.</summary>
     protected int Unreported { get; private set; }
 
-    protected string ReadString(LineJsonValue value, string path) =>
-        value.Kind == JsonValueKind.String ? value.Text ?? "" : Wrong(value, path, "a string", "");
+    /// <summary>1-based line of the token (the line of a member's name for a property).</summary>
+    protected static int LineOf(JToken token) => Math.Max(1, ((IJsonLineInfo)token).LineNumber);
 
-    protected int ReadInt(LineJsonValue value, string path)
+    protected string ReadString(JToken value, string path) =>
+        value.Type == JTokenType.String ? ((JValue)value).Value as string ?? "" : Wrong(value, path, "a string", "");
+
+    protected int ReadInt(JToken value, string path)
     {
-        if (value.Kind != JsonValueKind.Number)
+        if (value.Type != JTokenType.Integer)
         {
             return Wrong(value, path, "a whole number", 0);
         }
-        if (int.TryParse(value.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i))
+        // Integer tokens hold a long, or a BigInteger past its range.
+        if (((JValue)value).Value is long l && l >= int.MinValue && l <= int.MaxValue)
         {
-            return i;
+            return (int)l;
         }
-        bool whole = long.TryParse(value.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
-        return Wrong(value, path, whole ? "a whole number from -2147483648 to 2147483647" : "a whole number", 0);
+        return Wrong(value, path, "a whole number from -2147483648 to 2147483647", 0);
     }
 
-    protected float ReadFloat(LineJsonValue value, string path)
+    protected float ReadFloat(JToken value, string path)
     {
-        if (value.Kind != JsonValueKind.Number)
+        if (value.Type is not (JTokenType.Integer or JTokenType.Float))
         {
             return Wrong(value, path, "a number", 0f);
         }
-        if (float.TryParse(value.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f))
-        {
-            return f;
-        }
-        return Wrong(value, path, "a number within float range", 0f);
+        float f = (float)(double)value;
+        return float.IsFinite(f) ? f : Wrong(value, path, "a number within float range", 0f);
     }
 
-    protected bool ReadBool(LineJsonValue value, string path) => value.Kind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => Wrong(value, path, "true or false", false),
-    };
+    protected bool ReadBool(JToken value, string path) =>
+        value.Type == JTokenType.Boolean ? (bool)value : Wrong(value, path, "true or false", false);
 
-    protected Color ReadColour(LineJsonValue value, string path)
+    protected Color ReadColour(JToken value, string path)
     {
         var o = Open(value, path);
         if (o == null)
@@ -75,16 +72,17 @@ internal abstract class JsonFieldReader
         return c;
     }
 
-    protected KeyCode ReadKey(LineJsonValue value, string path)
+    protected KeyCode ReadKey(JToken value, string path)
     {
-        if (value.Kind != JsonValueKind.String)
+        if (value.Type != JTokenType.String)
         {
             return Wrong(value, path, "a key name such as \"left shift\"", KeyCode.None);
         }
-        var key = KeyNames.Parse(value.Text ?? "");
+        string name = ((JValue)value).Value as string ?? "";
+        var key = KeyNames.Parse(name);
         if (key == KeyCode.None)
         {
-            Add(value.Line, path, $"unknown key name \"{value.Text}\"");
+            Add(LineOf(value), path, $"unknown key name \"{name}\"");
         }
         return key;
     }
@@ -101,7 +99,7 @@ internal abstract class JsonFieldReader
 
     protected KeyCode Key(Fields o, string name) => Field(o, name, ReadKey, KeyCode.None);
 
-    protected List<T> List<T>(Fields o, string name, Func<LineJsonValue, string, T> item)
+    protected List<T> List<T>(Fields o, string name, Func<JToken, string, T> item)
     {
         var result = new List<T>();
         var value = o.Take(name);
@@ -110,37 +108,48 @@ internal abstract class JsonFieldReader
             return result;
         }
         string path = o.PathOf(name);
-        if (value.Kind != JsonValueKind.Array)
+        if (value is not JArray items)
         {
             return Wrong(value, path, "a list", result);
         }
-        for (int i = 0; i < value.Items.Count; i++)
+        for (int i = 0; i < items.Count; i++)
         {
-            result.Add(item(value.Items[i], path + "[" + i.ToString(CultureInfo.InvariantCulture) + "]"));
+            result.Add(item(items[i], path + "[" + i.ToString(CultureInfo.InvariantCulture) + "]"));
         }
         return result;
     }
 
-    private static T Field<T>(Fields o, string name, Func<LineJsonValue, string, T> read, T missing)
+    private static T Field<T>(Fields o, string name, Func<JToken, string, T> read, T missing)
     {
         var value = o.Take(name);
         return value == null ? missing : read(value, o.PathOf(name));
     }
 
-    protected Fields? Open(LineJsonValue value, string path)
+    protected Fields? Open(JToken value, string path)
     {
-        if (value.Kind != JsonValueKind.Object)
+        if (value is not JObject members)
         {
             return Wrong<Fields?>(value, path, "an object", null);
         }
-        return new Fields(this, value, path);
+        return new Fields(this, members, path);
     }
 
-    protected T Wrong<T>(LineJsonValue value, string path, string expected, T result)
+    protected T Wrong<T>(JToken value, string path, string expected, T result)
     {
-        Add(value.Line, path, $"expected {expected}, found {value.Describe()}");
+        Add(LineOf(value), path, $"expected {expected}, found {Describe(value)}");
         return result;
     }
+
+    /// <summary>How a value reads in "expected X, found Y".</summary>
+    private static string Describe(JToken value) => value.Type switch
+    {
+        JTokenType.Object => "an object",
+        JTokenType.Array => "a list",
+        JTokenType.String => "a string",
+        JTokenType.Integer or JTokenType.Float => ((JValue)value).ToString(CultureInfo.InvariantCulture),
+        JTokenType.Boolean => (bool)value ? "true" : "false",
+        _ => "null",
+    };
 
     protected void Add(int line, string path, string message)
     {
@@ -154,30 +163,30 @@ internal abstract class JsonFieldReader
     }
 
     // The members of one object: every field must be taken once, and any left over is a typo.
-    protected sealed class Fields(JsonFieldReader reader, LineJsonValue node, string path)
+    protected sealed class Fields(JsonFieldReader reader, JObject node, string path)
     {
         private readonly List<string> taken = new();
 
         public string PathOf(string name) => path.Length == 0 ? name : path + "." + name;
 
-        public LineJsonValue? Take(string name)
+        public JToken? Take(string name)
         {
             taken.Add(name);
-            var value = node.Member(name);
+            var value = node.Property(name, StringComparison.Ordinal)?.Value;
             if (value == null)
             {
-                reader.Add(node.Line, PathOf(name), "missing");
+                reader.Add(LineOf(node), PathOf(name), "missing");
             }
             return value;
         }
 
         public void ReportUnknown()
         {
-            foreach (var m in node.Members)
+            foreach (var m in node.Properties())
             {
                 if (!taken.Contains(m.Name))
                 {
-                    reader.Add(m.Line, PathOf(m.Name), "unknown field");
+                    reader.Add(LineOf(m), PathOf(m.Name), "unknown field");
                 }
             }
         }

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Newtonsoft.Json.Linq;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Storage;
 
@@ -48,7 +48,7 @@ internal sealed class LevelDataReader : JsonFieldReader
         return problems.Count == before ? table : null;
     }
 
-    private LevelData? ReadTable(LineJsonValue root)
+    private LevelData? ReadTable(JToken root)
     {
         var o = Open(root, "");
         if (o == null)
@@ -83,7 +83,7 @@ internal sealed class LevelDataReader : JsonFieldReader
         return t;
     }
 
-    private EnemyArmyLevel ReadLevel(LineJsonValue value, string path)
+    private EnemyArmyLevel ReadLevel(JToken value, string path)
     {
         var level = new EnemyArmyLevel();
         var o = Open(value, path);
@@ -98,26 +98,26 @@ internal sealed class LevelDataReader : JsonFieldReader
         return level;
     }
 
-    private SceneObject? ReadTemplate(LineJsonValue value, string path)
+    private SceneObject? ReadTemplate(JToken value, string path)
     {
-        if (value.Kind == JsonValueKind.Null)
+        if (value.Type == JTokenType.Null)
         {
             return null;
         }
-        if (value.Kind != JsonValueKind.String)
+        if (value.Type != JTokenType.String)
         {
             return Wrong<SceneObject?>(value, path, "a template name or null", null);
         }
-        string name = value.Text ?? "";
+        string name = ((JValue)value).Value as string ?? "";
         if (name.Length == 0)
         {
-            Add(value.Line, path, "empty template name; write null for a free cell");
+            Add(LineOf(value), path, "empty template name; write null for a free cell");
             return null;
         }
         var template = templates.Find(name);
         if (template == null)
         {
-            Add(value.Line, path, $"no object template named \"{name}\"");
+            Add(LineOf(value), path, $"no object template named \"{name}\"");
         }
         return template;
     }

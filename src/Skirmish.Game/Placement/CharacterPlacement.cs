@@ -13,8 +13,11 @@ using Skirmish.Game.Levels;
 namespace Skirmish.Game.Placement;
 
 /// <summary>
-/// The controller of a battle scene. So far: its class-wide values, the level table, and
-/// holding soldiers until the battle starts and releasing them.
+/// The controller of a battle scene: it wakes the scene (level table, touch layout, grid,
+/// caption), lets the player place soldiers and holds them, starts the battle, watches both
+/// sides until one is gone, records a campaign victory, and leads on to a retry, the next
+/// level or the menu. Its parts: start-up (Startup), the frame and the battle (Battle),
+/// leaving the scene and the game speed (Leaving), the grid, placing and the troop panel.
 /// </summary>
 public sealed partial class CharacterPlacement : Behaviour
 {
@@ -198,17 +201,6 @@ public sealed partial class CharacterPlacement : Behaviour
     {
         get => panelplayerValue;
         set => panelplayerValue = value;
-    }
-
-    /// <inheritdoc />
-    public override void Awake()
-    {
-        finished = false;
-        gamepanbuttons = Runtime.Find(PanZoomButtonsName);
-        panelplayer = Runtime.Find(PossessionPanelName);
-        panelplayer?.SetActive(false);
-        levelint = Runtime.Preferences.GetInt(Progress.CampaignLevel);
-        levelData = LevelData.Load(Runtime);
     }
 
     /// <summary>

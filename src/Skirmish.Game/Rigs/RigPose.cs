@@ -79,6 +79,22 @@ public sealed class RigPose : Behaviour
     /// <inheritdoc />
     protected override void OnCopied(CopyMap map) => PoserIndex = -1;
 
+    /// <summary>
+    /// Sets the joints to the first frame of the standing pose now, without the poser: for a
+    /// template, which is never posed but may be drawn (a troop's picture).
+    /// </summary>
+    internal void PoseStanding()
+    {
+        if (Rig == null)
+        {
+            return;
+        }
+        applied = false;
+        Apply(RigPoses.Idle(0f, Kind, Shield != null));
+        // Copies of a template pose every joint on their first turn.
+        applied = false;
+    }
+
     // The joints and animator a pose reads and writes, named ahead of its turn.
     internal void PrefetchJoints()
     {

@@ -19,7 +19,7 @@ public sealed class RigPoser : EngineSystem
     public RigPoser() => moveDue = (from, to) => due[to] = due[from];
 
     /// <inheritdoc />
-    public override int Order => 150;
+    public override SystemOrder Order => SystemOrder.AfterAnimation;
 
     /// <summary>Rigs being posed.</summary>
     public int Count => poses.Count;

@@ -18,6 +18,7 @@ public static class GameScenes
         list.AddDemo("Widget test", WidgetTestScene.Build);
         list.AddDemo("Crowd test", CrowdTestScene.Build);
         list.AddDemo("Skirmish test", SkirmishTestScene.Build);
+        list.AddDemo("Picture test", PictureTestScene.Build);
         return list;
     }
 }

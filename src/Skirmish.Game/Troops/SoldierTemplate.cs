@@ -2,7 +2,6 @@ using System.Numerics;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Effects;
 using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
@@ -49,7 +48,7 @@ public static class SoldierTemplate
         var handles = SoldierRig.Build(root, look);
         SizeShield(handles, kind);
         SoldierRig.AddHealthDisplay(root, look);
-        ParticlePresets.AddDust(root);
+        SoldierDust.AddTo(root);
         AddCamera(root, kind.Scale);
 
         var body = root.AddComponent<CapsuleCollider>();

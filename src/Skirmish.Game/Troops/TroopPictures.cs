@@ -1,14 +1,17 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI.Pictures;
 using Skirmish.Game.Rigs;
 
 namespace Skirmish.Game.Troops;
 
 /// <summary>
-/// The troop pictures of one runtime, for the troop buttons: a round badge in the troop's
-/// side colour with its weapon on it. Each is drawn once and then shared.
+/// The troop pictures of one runtime, for the troop buttons: the troop's soldier seen from
+/// three-quarters front, drawn once from its template by the backend. Until that drawing
+/// arrives (and for good when nothing draws, as headless), a round badge in the troop's
+/// side colour with its weapon on it. Each picture is made once and then shared.
 /// </summary>
 public sealed class TroopPictures : EngineSystem
 {
@@ -31,7 +34,27 @@ public sealed class TroopPictures : EngineSystem
         var kind = TroopKinds.Find(templateName) ?? throw new ArgumentException($"\"{templateName}\" is not a troop template.", nameof(templateName));
         var picture = Draw(kind, kind.Name == templateName);
         made.Add((templateName, picture));
+        Runtime.GetSystem<RenderWorld>().RequestSnapshot(Portrait(TroopTemplates.Get(Runtime, templateName), kind, picture));
         return picture;
+    }
+
+    /// <summary>The soldier standing, seen from its front right and a little above, filling the picture.</summary>
+    private static Snapshot Portrait(SceneObject template, TroopKind kind, Picture picture)
+    {
+        // A template is never posed: its joints hold whatever they were built with.
+        template.GetComponentInChildren<RigPose>(includeInactive: true)?.PoseStanding();
+        var s = new Snapshot(template, picture)
+        {
+            Eye = template.Transform.Position + new Vector3(1.95f, 1.75f, 3.3f) * kind.Scale,
+            LookAt = template.Transform.Position + new Vector3(0f, 1.02f, 0f) * kind.Scale,
+            FieldOfView = 30f,
+            Ambient = new Color(0.55f, 0.55f, 0.58f),
+        };
+        if (template.Transform.Find("Health") is { } health)
+        {
+            s.Leave.Add(health.SceneObject);
+        }
+        return s;
     }
 
     private static Picture Draw(TroopKind kind, bool player)
@@ -43,11 +66,11 @@ public sealed class TroopPictures : EngineSystem
         p.FillCircle(centre, Size * 0.41f, tunic);
         var icon = kind.Weapon switch
         {
-            RigWeapon.Bow => Icons.Bow(Size),
-            RigWeapon.Spear => Icons.Spear(Size),
+            RigWeapon.Bow => TroopIcons.Bow(Size),
+            RigWeapon.Spear => TroopIcons.Spear(Size),
             RigWeapon.Axe => Axe(),
-            _ when kind.ShieldSize > 1f => Icons.Shield(Size, tunic.Scaled(0.75f).WithAlpha(1f)),
-            _ => Icons.Sword(Size),
+            _ when kind.ShieldSize > 1f => TroopIcons.Shield(Size, tunic.Scaled(0.75f).WithAlpha(1f)),
+            _ => TroopIcons.Sword(Size),
         };
         Over(p, icon, kind.Scale < 1f ? 0.72f : 0.86f);
         if (kind.Speed > 5f)

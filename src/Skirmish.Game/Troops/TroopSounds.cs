@@ -1,10 +1,11 @@
 using Skirmish.Engine.Audio;
+using Skirmish.Game.Battle;
 using Skirmish.Game.Rigs;
 
 namespace Skirmish.Game.Troops;
 
 /// <summary>
-/// Each troop's own attack and run loops, made from the engine's synthesised clips: the
+/// Each troop's own attack and run loops, made from the battle clips: the
 /// attack loop is one pass of the troop's attack with its blow (or the bow's twang) where
 /// the pose lands it, so a looping source keeps time with the swings; the run loop is the
 /// troop's footsteps at its own pitch and pace.
@@ -24,12 +25,12 @@ internal static class TroopSounds
         var loop = new float[length];
         if (kind.IsArcher)
         {
-            Mix(loop, Resample(ClipSynth.BowRelease(name, kind.SoundSeed).Samples, kind.SoundPitch), LooseAt * length, 1f);
+            Mix(loop, Resample(BattleClips.BowRelease(name, kind.SoundSeed).Samples, kind.SoundPitch), LooseAt * length, 1f);
         }
         else
         {
             float at = kind.Weapon == RigWeapon.Spear ? ThrustAt : BlowAt;
-            var strike = Resample(ClipSynth.SteelStrike(name, kind.SoundSeed).Samples, kind.SoundPitch);
+            var strike = Resample(BattleClips.SteelStrike(name, kind.SoundSeed).Samples, kind.SoundPitch);
             // Heavier troops hit harder; light ones click.
             float gain = Math.Clamp(1.2f - 0.3f * kind.SoundPitch, 0.6f, 1f);
             Mix(loop, strike, at * length, gain);
@@ -40,7 +41,7 @@ internal static class TroopSounds
     public static AudioClip Run(TroopKind kind)
     {
         string name = kind.Name + " run";
-        var steps = Resample(ClipSynth.Footsteps(name, 37 + kind.SoundSeed).Samples, kind.SoundPitch);
+        var steps = Resample(BattleClips.Footsteps(name, 37 + kind.SoundSeed).Samples, kind.SoundPitch);
         // Every running soldier loops its steps: kept soft so a whole army is a rumble, not a din.
         for (int i = 0; i < steps.Length; i++)
         {

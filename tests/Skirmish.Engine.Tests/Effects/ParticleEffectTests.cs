@@ -121,7 +121,11 @@ public class ParticleEffectTests
     public void PerMeterEmissionNeedsTheEmitterToMove()
     {
         using var host = new HeadlessHost { FrameLength = 0.1f };
-        var e = Make(host, e => ParticlePresets.Dust(e).EmissionPerMeter = 5f);
+        var e = Make(host, e =>
+        {
+            e.EmissionRate = 0f;
+            e.EmissionPerMeter = 5f;
+        });
         host.Step(10);
         Assert.Equal(0, e.ParticleCount);
         for (int i = 0; i < 5; i++)
@@ -161,22 +165,5 @@ public class ParticleEffectTests
         Assert.True(host.RunUntil(() => e.SceneObject.IsDestroyed, 40));
         Assert.Empty(host.Runtime.GetSystem<ParticleSimulation>().Effects);
         host.ThrowIfErrors();
-    }
-
-    [Fact]
-    public void CopiesOfATemplateKeepTheirOwnParticles()
-    {
-        using var host = new HeadlessHost { FrameLength = 0.1f };
-        var template = host.Runtime.Templates.Create("soldier");
-        var dust = ParticlePresets.AddDust(template);
-        dust.EmissionRate = 10f;
-        var a = host.Runtime.Instantiate(template).GetComponentInChildren<ParticleEffect>()!;
-        var b = host.Runtime.Instantiate(template).GetComponentInChildren<ParticleEffect>()!;
-        host.Step(5);
-        a.Stop(clear: true);
-        Assert.Equal(0, a.ParticleCount);
-        Assert.True(b.ParticleCount > 0);
-        Assert.Equal(0, dust.ParticleCount);
-        Assert.Equal("dust", b.SceneObject.Name);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Skirmish.Engine.Animation;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Diagnostics;
+using Skirmish.Engine.Physics;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Placement;
 
@@ -137,5 +139,32 @@ public sealed class EnemyArmyTests : IDisposable
         Assert.Equal(3, army.spawnedEnemies.Count);
         f.Host.Step();
         Assert.All(army.spawnedEnemies, s => Assert.True(s.GetComponent<Unit>()!.HasStarted));
+    }
+
+    [Fact]
+    public void SoldiersLaidOutAfterTheStartAreReleasedAsTheyCome()
+    {
+        var army = Scene(0, 1f, (3, ["red a", "red b", "red c"]));
+        f.Host.Step();
+        Assert.Single(army.spawnedEnemies);
+
+        army.startEnemies();
+        f.Host.RunFor(2.5f);
+
+        Assert.Equal(3, army.spawnedEnemies.Count);
+        Assert.All(army.spawnedEnemies, s => Assert.True(s.GetComponent<Unit>()!.Enabled));
+        Assert.All(army.spawnedEnemies, s => Assert.True(s.GetComponent<Collider>()!.Enabled));
+        Assert.All(army.spawnedEnemies, s => Assert.True(s.GetComponent<Animator>()!.GetBool("Start")));
+    }
+
+    [Fact]
+    public void BeforeTheStartEveryLaidOutSoldierStaysHeld()
+    {
+        var army = Scene(0, 1f, (3, ["red a", "red b", "red c"]));
+
+        f.Host.RunFor(2.5f);
+
+        Assert.Equal(3, army.spawnedEnemies.Count);
+        Assert.All(army.spawnedEnemies, s => Assert.False(s.GetComponent<Unit>()!.Enabled));
     }
 }

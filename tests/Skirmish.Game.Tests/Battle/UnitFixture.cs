@@ -26,10 +26,10 @@ internal sealed class UnitFixture : IDisposable
     private static readonly AnimatorController Controller = MakeController();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "skirmish-units-" + Guid.NewGuid().ToString("N"));
 
-    public UnitFixture(bool scan = false, int seed = 1, SceneBuildList? buildList = null)
+    public UnitFixture(bool scan = false, int seed = 1, SceneBuildList? scenes = null)
     {
         Directory.CreateDirectory(folder);
-        Host = new HeadlessHost(buildList, contentFolders: [folder], seed: seed) { FrameLength = Step };
+        Host = new HeadlessHost(scenes, contentFolders: [folder], seed: seed) { FrameLength = Step };
         if (scan)
         {
             Runtime.GetSystem<TargetSearch>().Strategy = new ReferenceScanSearch();

@@ -1,7 +1,7 @@
-using Skirmish.Engine.Audio;
 using Skirmish.Engine.Effects;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Scenes;
+using Skirmish.Game.Battle;
 using Skirmish.Game.Demos;
 using Skirmish.Game.Rigs;
 

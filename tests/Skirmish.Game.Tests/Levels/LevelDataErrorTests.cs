@@ -42,6 +42,7 @@ public sealed class LevelDataErrorTests : IDisposable
         { "levels not a list", LevelDataFiles.With((22, "  \"levels\": {"), (23, null), (24, null), (25, null), (26, null), (27, null), (28, null), (29, null), (30, null), (31, null), (32, null), (33, "  }")), 22, "levels", "expected a list, found an object" },
         { "missing top-level field", LevelDataFiles.With((21, null)), 1, "spreadUnits", "missing" },
         { "missing level field", LevelDataFiles.With((30, "      \"playerCoins\": 150"), (31, null)), 24, "levels[1].scene", "missing" },
+        { "text after the table", LevelDataFiles.Valid + "\n x", 35, "top level", "not valid JSON" },
         { "misspelt field", LevelDataFiles.With((5, "  \"spawnDelya\": 0.1,")), 5, "spawnDelya", "unknown field" },
     };
 
@@ -90,6 +91,20 @@ public sealed class LevelDataErrorTests : IDisposable
         Assert.Equal(150, second.playerCoins);
         Assert.Equal("Battlefield", second.scene);
         Assert.Equal(new string?[] { null, TroopNames.EnemySwordsman, TroopNames.EnemySpearman }, second.units.Select(u => u?.Name));
+    }
+
+    [Fact]
+    public void CommentsAreSkippedAndDateLikeTextStaysText()
+    {
+        using var host = new HeadlessHost(contentFolders: [folder]);
+        StandInTroops.Register(host.Runtime);
+        host.Runtime.Resources.AddText(LevelData.ResourceName,
+            "// campaign\n" + LevelDataFiles.With((31, "      \"scene\": \"2024-01-01T10:00:00\" /* night */")));
+
+        var table = LevelData.Load(host.Runtime);
+
+        host.ThrowIfErrors();
+        Assert.Equal("2024-01-01T10:00:00", table!.levels[1].scene);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ internal sealed class PlacementFixture : IDisposable
         {
             list.Add("scene " + i.ToString(CultureInfo.InvariantCulture), _ => { });
         }
-        units = new UnitFixture(buildList: list);
+        units = new UnitFixture(scenes: list);
         Host.FrameLength = 0.02f;
         Assert.True(Host.LoadScene(buildIndex));
 

@@ -59,6 +59,17 @@ public sealed class Picture
         Version++;
     }
 
+    /// <summary>Replaces every pixel with <paramref name="rgba"/>: four bytes each, rows from the top.</summary>
+    public void SetPixels(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != pixels.Length)
+        {
+            throw new ArgumentException($"The {Width}×{Height} picture '{Name}' takes {pixels.Length} bytes, not {rgba.Length}.", nameof(rgba));
+        }
+        rgba.CopyTo(pixels);
+        Version++;
+    }
+
     /// <summary>Sets every pixel to <paramref name="color"/>.</summary>
     public void Clear(Color color)
     {

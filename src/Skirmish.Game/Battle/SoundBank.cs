@@ -1,5 +1,7 @@
+using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
-namespace Skirmish.Engine.Audio;
+
+namespace Skirmish.Game.Battle;
 
 /// <summary>
 /// The game's made-in-code clips of one runtime, each made on first use and then shared.
@@ -42,10 +44,10 @@ public sealed class SoundBank : EngineSystem
         }
         var clip = name switch
         {
-            SteelStrike => ClipSynth.SteelStrike(name),
-            BowRelease => ClipSynth.BowRelease(name),
-            Footsteps => ClipSynth.Footsteps(name),
-            Fall => ClipSynth.Fall(name),
+            SteelStrike => BattleClips.SteelStrike(name),
+            BowRelease => BattleClips.BowRelease(name),
+            Footsteps => BattleClips.Footsteps(name),
+            Fall => BattleClips.Fall(name),
             UiClick => ClipSynth.UiClick(name),
             Music => MusicSynth.MusicLoop(name),
             _ => throw new ArgumentException($"The sound bank has no clip '{name}'.", nameof(name)),

@@ -1,0 +1,162 @@
+namespace Skirmish.Engine.Core;
+
+// Scene queries: by name, tag and component type. Tag lookups go through the tag index,
+// so they cost the tagged objects, not the whole scene.
+public sealed partial class Runtime
+{
+    /// <summary>The first active object called <paramref name="name"/>, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in Objects.All)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name)
+            {
+                return o;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every active object tagged <paramref name="tag"/>, in creation order.</summary>
+    public SceneObject[] FindGameObjectsWithTag(string tag)
+    {
+        var list = Objects.Tags.All(tag);
+        if (list == null || list.Count == 0)
+        {
+            return Array.Empty<SceneObject>();
+        }
+        int n = 0;
+        foreach (var o in list)
+        {
+            if (o.ActiveInHierarchy && !o.IsDestroyed)
+            {
+                n++;
+            }
+        }
+        var result = new SceneObject[n];
+        int i = 0;
+        foreach (var o in list)
+        {
+            if (o.ActiveInHierarchy && !o.IsDestroyed)
+            {
+                result[i++] = o;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with every active object tagged <paramref name="tag"/>, in creation order.</summary>
+    public void FindGameObjectsWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
+        var list = Objects.Tags.All(tag);
+        if (list == null)
+        {
+            return;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (i + 8 < list.Count)
+            {
+                Prefetch.Object(list[i + 8]);
+            }
+            var o = list[i];
+            if (o.ActiveInHierarchy && !o.IsDestroyed)
+            {
+                results.Add(o);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A number that changes whenever what <see cref="FindGameObjectsWithTag(string)"/> returns
+    /// for <paramref name="tag"/> may change, or the position of a root object with the tag:
+    /// objects tagged, untagged, made, destroyed, switched on or off, re-parented, root objects
+    /// moved. A cache of the tagged objects and their root positions is exact while it holds.
+    /// </summary>
+    public long TagVersion(string tag) => Objects.Tags.Version(tag);
+
+    /// <summary>Number of active objects tagged <paramref name="tag"/>.</summary>
+    public int CountWithTag(string tag)
+    {
+        var list = Objects.Tags.All(tag);
+        int n = 0;
+        if (list != null)
+        {
+            foreach (var o in list)
+            {
+                if (o.ActiveInHierarchy && !o.IsDestroyed)
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    /// <summary>The first active object tagged <paramref name="tag"/>, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        var list = Objects.Tags.All(tag);
+        if (list != null)
+        {
+            foreach (var o in list)
+            {
+                if (o.ActiveInHierarchy && !o.IsDestroyed)
+                {
+                    return o;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first component of type T on an active object of the loaded scenes, or null.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var o in Objects.All)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy)
+            {
+                var c = o.GetComponent<T>();
+                if (c != null)
+                {
+                    return c;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type T on active objects, in creation order of the objects.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in Objects.All)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy)
+            {
+                foreach (var c in o.Components)
+                {
+                    if (c is T t && !c.IsDestroyed)
+                    {
+                        list.Add(t);
+                    }
+                }
+            }
+        }
+        return list;
+    }
+
+    /// <summary>Every live scene object in creation order (active or not).</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var o in Objects.All)
+        {
+            if (!o.IsDestroyed)
+            {
+                yield return o;
+            }
+        }
+    }
+}

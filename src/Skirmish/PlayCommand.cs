@@ -1,0 +1,79 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+
+namespace Skirmish;
+
+/// <summary>The root command: play a scene in a window or headless.</summary>
+internal sealed class PlayCommand
+{
+    /// <summary>The text --help prints.</summary>
+    public const string Usage = """
+        Usage: skirmish [options]
+
+          --scene NAME|INDEX  start on this scene (name, or index in the build list);
+                              default: the first numbered scene, else "Engine test"
+          --headless          run without window, sound or drawing (1/60 s frames);
+                              without --frames it runs until the game quits or Ctrl+C
+          --frames N          stop after N frames
+          --screenshot FILE   write the last frame to FILE (.png); needs the window
+          --width W           window width in pixels (default 1280)
+          --height H          window height in pixels (default 720)
+          --seed N            seed of the random source (default: a new one, logged)
+          --config-dir DIR    folder for preferences and the log file (default:
+                              $SKIRMISH_CONFIG_DIR, else $XDG_CONFIG_HOME/skirmish,
+                              else ~/.config/skirmish)
+          --help              show this text
+
+        Options take their value as the next argument or after '=' (--frames=30).
+        The log goes to standard error and, with the window, to skirmish.log in the
+        config folder. Exit codes: 0 done, 1 failed (no window, screenshot not written,
+        script errors), 2 bad command line.
+
+        """;
+
+    private readonly HelpOption help = new("--help", "-h");
+    private readonly Option<string?> scene = OptionValues.Text("--scene");
+    private readonly Option<bool> headless = OptionValues.Flag("--headless");
+    private readonly Option<long?> frames = OptionValues.WholeNumber("--frames", 1, long.MaxValue);
+    private readonly Option<string?> screenshot = OptionValues.Text("--screenshot", shot =>
+        shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"--screenshot writes a PNG: the file name must end in .png, not '{shot}'.");
+    private readonly Option<long?> width = OptionValues.WholeNumber("--width", CommandLine.MinSize, CommandLine.MaxSize);
+    private readonly Option<long?> height = OptionValues.WholeNumber("--height", CommandLine.MinSize, CommandLine.MaxSize);
+    private readonly Option<long?> seed = OptionValues.WholeNumber("--seed", int.MinValue, int.MaxValue);
+    private readonly Option<string?> configDir = OptionValues.Text("--config-dir");
+
+    public PlayCommand()
+    {
+        // Only the game's own options: no --version, no [directives].
+        Root.Options.Clear();
+        Root.Directives.Clear();
+        foreach (Option option in new Option[] { help, scene, headless, frames, screenshot, width, height, seed, configDir })
+        {
+            Root.Options.Add(option);
+        }
+        Root.Validators.Add(r =>
+        {
+            if (r.GetResult(headless) is { Implicit: false } && r.GetResult(screenshot) is { Implicit: false })
+            {
+                r.AddError("--screenshot needs the window; it cannot be used with --headless.");
+            }
+        });
+    }
+
+    public RootCommand Root { get; } = new("Skirmish");
+
+    public bool WantsHelp(ParseResult result) => result.GetResult(help) is { Implicit: false };
+
+    /// <summary>The options of a parse without errors.</summary>
+    public LaunchOptions Read(ParseResult result) => new()
+    {
+        Scene = result.GetValue(scene),
+        Headless = result.GetValue(headless),
+        Frames = result.GetValue(frames),
+        Screenshot = result.GetValue(screenshot),
+        Width = (int)(result.GetValue(width) ?? LaunchOptions.DefaultWidth),
+        Height = (int)(result.GetValue(height) ?? LaunchOptions.DefaultHeight),
+        Seed = (int?)result.GetValue(seed),
+        ConfigDir = result.GetValue(configDir),
+    };
+}
