@@ -17,8 +17,6 @@ internal sealed class Lifecycle
     /// <summary>While a scene is being built, objects wait to wake until it is complete.</summary>
     public bool Building { get; set; }
 
-    public int PendingStartCount => pendingStarts.Count;
-
     public void ComponentAdded(Component c)
     {
         var obj = c.SceneObject;

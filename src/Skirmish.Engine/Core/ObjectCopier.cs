@@ -18,7 +18,7 @@ internal sealed class ObjectCopier
 
     public ObjectCopier(Runtime runtime) => this.runtime = runtime;
 
-    public SceneObject Copy(SceneObject original, string name, Transform? parent, bool asTemplate)
+    public SceneObject Copy(SceneObject original, string name, Transform? parent)
     {
         // The map and list of the last copy are reused (a copy made inside a copy takes new ones):
         // characters, fallen bodies and shots are copied many times a second.
@@ -28,7 +28,7 @@ internal sealed class ObjectCopier
         spareCopies = null;
         try
         {
-            var root = CopyTree(original, parent, asTemplate, map, copies, name);
+            var root = CopyTree(original, parent, map, copies, name);
             foreach (var (_, copy) in copies)
             {
                 RemapFields(copy, map);
@@ -55,10 +55,10 @@ internal sealed class ObjectCopier
         }
     }
 
-    private SceneObject CopyTree(SceneObject src, Transform? parent, bool asTemplate, CopyMap map,
+    private SceneObject CopyTree(SceneObject src, Transform? parent, CopyMap map,
         List<(Component, Component)> copies, string? name)
     {
-        var obj = runtime.CreateRaw(name ?? src.Name, asTemplate, parent, src.Tag, src.Layer, src.ActiveSelf);
+        var obj = runtime.CreateRaw(name ?? src.Name, false, parent, src.Tag, src.Layer, src.ActiveSelf);
         obj.Transform.CopyLocalFrom(src.Transform);
         map.Add(src, obj);
         map.Add(src.Transform, obj.Transform);
@@ -75,7 +75,7 @@ internal sealed class ObjectCopier
         }
         foreach (var child in src.Transform.Children)
         {
-            CopyTree(child.SceneObject, obj.Transform, asTemplate, map, copies, null);
+            CopyTree(child.SceneObject, obj.Transform, map, copies, null);
         }
         return obj;
     }

@@ -15,7 +15,7 @@ public sealed partial class Runtime
     /// <summary>Copies a template (or any object) into the active scene, named after it plus "(Clone)".</summary>
     public SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
     {
-        var copy = Copier.Copy(original, original.Name + CloneSuffix, parent, asTemplate: false);
+        var copy = Copier.Copy(original, original.Name + CloneSuffix, parent);
         if (position.HasValue)
         {
             copy.Transform.Position = position.Value;

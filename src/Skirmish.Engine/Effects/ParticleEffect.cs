@@ -190,7 +190,7 @@ public sealed class ParticleEffect : Behaviour
                 Velocity = Vector3.Transform(dir, rotation) * speed,
                 Lifetime = MathF.Max(0.01f, life),
                 Size = StartSize,
-                Color = Faded(StartColor, 0f),
+                Color = AtBirth(StartColor),
             };
         }
     }
@@ -345,8 +345,8 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
-    private Color Faded(Color c, float f) =>
-        FadeIn > 1e-4f && f < FadeIn ? c.WithAlpha(c.A * (f / FadeIn)) : c;
+    // A particle that fades in starts unseen.
+    private Color AtBirth(Color c) => FadeIn > 1e-4f ? c.WithAlpha(0f) : c;
 
     private static void Basis(Vector3 axis, out Vector3 u, out Vector3 v)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Physics;
 
 namespace Skirmish.Engine.Navigation;
 
@@ -18,9 +17,9 @@ public static class NavMesh
     /// <paramref name="maxDistance"/>; false (and no hit) beyond it, or with no surface.
     /// </summary>
     public static bool SamplePosition(Runtime runtime, Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask = AllAreas) =>
-        SystemLookup.Get<NavigationWorld>(runtime).SamplePosition(sourcePosition, out hit, maxDistance, areaMask);
+        runtime.GetSystem<NavigationWorld>().SamplePosition(sourcePosition, out hit, maxDistance, areaMask);
 
     /// <summary>Fills <paramref name="corners"/> with a walkable path from one point to another (start first); false when none exists.</summary>
     public static bool CalculatePath(Runtime runtime, Vector3 from, Vector3 to, List<Vector3> corners) =>
-        SystemLookup.Get<NavigationWorld>(runtime).CalculatePath(from, to, corners);
+        runtime.GetSystem<NavigationWorld>().CalculatePath(from, to, corners);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Physics;
 
 namespace Skirmish.Engine.Navigation;
 
@@ -118,7 +117,7 @@ public sealed partial class NavigationAgent : Behaviour
         {
             return false;
         }
-        var world = this.world ??= SystemLookup.Get<NavigationWorld>(Runtime);
+        var world = this.world ??= Runtime.GetSystem<NavigationWorld>();
         if (planned && gridVersion == world.Version && !RequestQueued)
         {
             var p = CurrentPosition;
@@ -163,7 +162,7 @@ public sealed partial class NavigationAgent : Behaviour
         velocity = Vector3.Zero;
         if (hasDestination && ListIndex >= 0)
         {
-            SystemLookup.Get<NavigationWorld>(Runtime).RequestPath(this);
+            Runtime.GetSystem<NavigationWorld>().RequestPath(this);
         }
         return true;
     }
@@ -191,7 +190,7 @@ public sealed partial class NavigationAgent : Behaviour
     public override void OnEnable()
     {
         positionKnown = false;
-        var world = this.world ??= SystemLookup.Get<NavigationWorld>(Runtime);
+        var world = this.world ??= Runtime.GetSystem<NavigationWorld>();
         world.AddAgent(this);
         if (hasDestination)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Physics;
 
 namespace Skirmish.Engine.Navigation;
 
@@ -44,10 +43,10 @@ public sealed class NavigationSurface : Behaviour
     public bool IsBuilt => Runtime.FindSystem<NavigationWorld>()?.IsBuiltFor(this) ?? false;
 
     /// <summary>Builds the grid now from the colliders as they stand (for example after obstacles moved).</summary>
-    public void Build() => SystemLookup.Get<NavigationWorld>(Runtime).Build(this);
+    public void Build() => Runtime.GetSystem<NavigationWorld>().Build(this);
 
     /// <inheritdoc />
-    public override void OnEnable() => SystemLookup.Get<NavigationWorld>(Runtime).AddSurface(this);
+    public override void OnEnable() => Runtime.GetSystem<NavigationWorld>().AddSurface(this);
 
     /// <inheritdoc />
     public override void OnDisable() => Runtime.FindSystem<NavigationWorld>()?.RemoveSurface(this);

@@ -225,7 +225,7 @@ public sealed partial class NavigationWorld : EngineSystem
         }
         dirty = false;
         var s = surfaces.Count > 0 ? surfaces[^1] : null;
-        grid = s != null ? NavigationGridBuilder.Build(s, SystemLookup.Get<PhysicsWorld>(Runtime)) : null;
+        grid = s != null ? NavigationGridBuilder.Build(s, Runtime.GetSystem<PhysicsWorld>()) : null;
         builtFor = grid != null ? s : null;
         Version++;
     }

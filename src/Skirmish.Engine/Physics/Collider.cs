@@ -25,7 +25,7 @@ public abstract class Collider : Behaviour
                 isTrigger = value;
                 if (WorldIndex >= 0)
                 {
-                    SystemLookup.Get<PhysicsWorld>(Runtime).TriggerChanged(value);
+                    Runtime.GetSystem<PhysicsWorld>().TriggerChanged(value);
                 }
             }
         }
@@ -66,7 +66,7 @@ public abstract class Collider : Behaviour
     internal abstract ShapeKind Kind { get; }
 
     /// <inheritdoc />
-    public override void OnEnable() => SystemLookup.Get<PhysicsWorld>(Runtime).AddCollider(this);
+    public override void OnEnable() => Runtime.GetSystem<PhysicsWorld>().AddCollider(this);
 
     /// <inheritdoc />
     public override void OnDisable() => Runtime.FindSystem<PhysicsWorld>()?.RemoveCollider(this);

@@ -41,42 +41,42 @@ public static class Physics
     /// <summary>First collider along <paramref name="ray"/> within <paramref name="maxDistance"/> (unlimited by default).</summary>
     public static bool Raycast(Runtime runtime, Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
-        SystemLookup.Get<PhysicsWorld>(runtime).Raycast(ray, out hit, maxDistance, layerMask, triggers);
+        runtime.GetSystem<PhysicsWorld>().Raycast(ray, out hit, maxDistance, layerMask, triggers);
 
     /// <summary>Whether any collider lies along <paramref name="ray"/> within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Runtime runtime, Ray ray, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
-        SystemLookup.Get<PhysicsWorld>(runtime).Raycast(ray, out _, maxDistance, layerMask, triggers);
+        runtime.GetSystem<PhysicsWorld>().Raycast(ray, out _, maxDistance, layerMask, triggers);
 
     /// <summary>First collider along the ray from <paramref name="origin"/> toward <paramref name="direction"/>.</summary>
     public static bool Raycast(Runtime runtime, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
-        SystemLookup.Get<PhysicsWorld>(runtime).Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask, triggers);
+        runtime.GetSystem<PhysicsWorld>().Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask, triggers);
 
     /// <summary>First collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static bool Linecast(Runtime runtime, Vector3 start, Vector3 end, out RaycastHit hit,
         int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
-        SystemLookup.Get<PhysicsWorld>(runtime).Linecast(start, end, out hit, layerMask, triggers);
+        runtime.GetSystem<PhysicsWorld>().Linecast(start, end, out hit, layerMask, triggers);
 
     /// <summary>Whether any collider lies on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static bool Linecast(Runtime runtime, Vector3 start, Vector3 end,
         int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
-        SystemLookup.Get<PhysicsWorld>(runtime).Linecast(start, end, out _, layerMask, triggers);
+        runtime.GetSystem<PhysicsWorld>().Linecast(start, end, out _, layerMask, triggers);
 
     /// <summary>Fills <paramref name="results"/> with the colliders touching the ball, in creation order; returns their number.</summary>
     public static int OverlapSphere(Runtime runtime, Vector3 center, float radius, List<Collider> results,
         int layerMask = AllLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
-        SystemLookup.Get<PhysicsWorld>(runtime).OverlapSphere(center, radius, results, layerMask, triggers);
+        runtime.GetSystem<PhysicsWorld>().OverlapSphere(center, radius, results, layerMask, triggers);
 
     /// <summary>The colliders touching the ball, in creation order.</summary>
     public static Collider[] OverlapSphere(Runtime runtime, Vector3 center, float radius,
         int layerMask = AllLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
     {
         var list = new List<Collider>();
-        SystemLookup.Get<PhysicsWorld>(runtime).OverlapSphere(center, radius, list, layerMask, triggers);
+        runtime.GetSystem<PhysicsWorld>().OverlapSphere(center, radius, list, layerMask, triggers);
         return list.ToArray();
     }
 
     /// <summary>Brings every collider up to date with its transform now (queries otherwise see positions as of the start of the current engine phase).</summary>
-    public static void SyncTransforms(Runtime runtime) => SystemLookup.Get<PhysicsWorld>(runtime).SyncTransforms();
+    public static void SyncTransforms(Runtime runtime) => runtime.GetSystem<PhysicsWorld>().SyncTransforms();
 }

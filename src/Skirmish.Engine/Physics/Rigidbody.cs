@@ -98,7 +98,7 @@ public sealed class Rigidbody : Behaviour
     public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
 
     /// <inheritdoc />
-    public override void OnEnable() => SystemLookup.Get<PhysicsWorld>(Runtime).AddBody(this);
+    public override void OnEnable() => Runtime.GetSystem<PhysicsWorld>().AddBody(this);
 
     /// <inheritdoc />
     public override void OnDisable() => Runtime.FindSystem<PhysicsWorld>()?.RemoveBody(this);

@@ -22,11 +22,10 @@ public sealed class NullPlatform : IRenderer, IInputSource, IWindow
     /// <inheritdoc />
     public bool CloseRequested => false;
 
-    /// <summary>Frames "drawn".</summary>
-    public long FramesRendered { get; private set; }
-
     /// <inheritdoc />
-    public void Render(Runtime runtime) => FramesRendered++;
+    public void Render(Runtime runtime)
+    {
+    }
 
     /// <inheritdoc />
     public void Poll(RawInput into)
