@@ -30,7 +30,7 @@ public sealed partial class CharacterPlacement
     /// <summary>Lays the dashed border of the grid on the ground.</summary>
     public void createBorder()
     {
-        if (!SceneKinds.IsBattle(ActiveBuildIndex))
+        if (!SceneKinds.IsBattle(BuildIndex))
         {
             return;
         }
@@ -80,13 +80,13 @@ public sealed partial class CharacterPlacement
     /// <summary>Builds the cells of the grid panel.</summary>
     public void initializeGrid()
     {
-        if (!SceneKinds.IsFreePlacement(ActiveBuildIndex))
+        if (!SceneKinds.IsFreePlacement(BuildIndex))
         {
             return;
         }
-        var panel = Wired(gridPanel, nameof(gridPanel));
-        var template = Wired(gridCell, nameof(gridCell));
-        var layout = Wired(panel.GetComponent<GridLayout>(), "a grid layout on " + nameof(gridPanel));
+        var panel = Need(gridPanel, nameof(gridPanel));
+        var template = Need(gridCell, nameof(gridCell));
+        var layout = Need(panel.GetComponent<GridLayout>(), "a grid layout on " + nameof(gridPanel));
         int n = gridSize;
         layout.CellSize = new Vector2(400f / n, 400f / n);
         layout.Spacing = new Vector2(52f / (1.05f * n), 52f / (1.1f * n));
@@ -96,7 +96,7 @@ public sealed partial class CharacterPlacement
             cell.Transform.GetChild(0).SceneObject.SetActive(false);
             cell.Name = i.ToString(CultureInfo.InvariantCulture);
             // The cell's name is its index; the press reads it back at press time.
-            Wired(cell.GetComponent<Button>(), "a button on " + nameof(gridCell)).OnClick.AddListener(
+            Need(cell.GetComponent<Button>(), "a button on " + nameof(gridCell)).OnClick.AddListener(
                 () => gridClick(int.Parse(cell.Name, CultureInfo.InvariantCulture), cell));
         }
         gridArrow?.SetSiblingIndex(n * n);
@@ -111,9 +111,9 @@ public sealed partial class CharacterPlacement
             showHideLeftPanel();
             return;
         }
-        var label = Wired(gridButtonText, nameof(gridButtonText));
+        var label = Need(gridButtonText, nameof(gridButtonText));
         label.Text = label.Text == GridLayoutLabel ? Default3DLayoutLabel : GridLayoutLabel;
-        var panel = Wired(grid, nameof(grid));
+        var panel = Need(grid, nameof(grid));
         panel.SetBool(GridShowParameter, !panel.GetBool(GridShowParameter));
     }
 
@@ -190,14 +190,6 @@ public sealed partial class CharacterPlacement
         return cell != null && cell.ChildCount > 0 ? cell.GetChild(0).SceneObject : null;
     }
 
-    /// <summary>The build index of the scene open now; the scene kind is read from it each time.</summary>
-    private int ActiveBuildIndex => Runtime.Scenes.ActiveScene.BuildIndex;
-
     /// <summary>The level table, or a clear error when it was not loaded.</summary>
-    private LevelData LoadedTable =>
-        levelData ?? throw new InvalidOperationException($"CharacterPlacement needs the level table \"{LevelData.ResourceName}\".");
-
-    /// <summary>A scene reference the controller cannot work without, or a clear error naming it.</summary>
-    private static T Wired<T>(T? value, string what) where T : class =>
-        value ?? throw new InvalidOperationException($"CharacterPlacement has no {what}.");
+    private LevelData LoadedTable => Need(levelData, "the level table \"" + LevelData.ResourceName + "\"");
 }

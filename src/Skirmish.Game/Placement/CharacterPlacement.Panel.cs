@@ -18,19 +18,19 @@ public sealed partial class CharacterPlacement
     /// <summary>Builds the troop buttons one after another, then the demo soldier.</summary>
     public IEnumerator addCharacterButtons()
     {
-        var template = Wired(button, nameof(button));
-        var panel = Wired(characterPanel, nameof(characterPanel));
+        var template = Need(button, nameof(button));
+        var panel = Need(characterPanel, nameof(characterPanel));
         int count = troops.Count;
         for (int i = 0; i < count; i++)
         {
             var troop = troops[i];
             var copy = Runtime.Instantiate(template, parent: panel.Transform);
-            var outline = Wired(copy.GetComponent<Outline>(), "outline on the troop button");
+            var outline = Need(copy.GetComponent<Outline>(), "an outline on the troop button");
             outline.EffectColor = LoadedTable.buttonHighlight;
-            Wired(copy.GetComponent<Image>(), "image on the troop button").Picture = troop.buttonImage;
+            Need(copy.GetComponent<Image>(), "an image on the troop button").Picture = troop.buttonImage;
             outline.Enabled = i == 0;
             copy.Name = i.ToString(CultureInfo.InvariantCulture);
-            Wired(copy.GetComponentInChildren<Label>(), "label on the troop button").Text =
+            Need(copy.GetComponentInChildren<Label>(), "a label on the troop button").Text =
                 troop.troopCosts.ToString(CultureInfo.InvariantCulture);
             troop.button = copy;
             yield return new WaitForSeconds(LoadedTable.buttonEffectTime / count);
@@ -52,25 +52,27 @@ public sealed partial class CharacterPlacement
         SetOutline(troops[index].button, true);
         selected = index;
         erasing = false;
+        // Otherwise letting go of a held "x" afterwards would switch erase mode back on.
+        erasingUsingKey = false;
         if (!mobile)
         {
             changeDemo();
         }
-        Wired(eraseButton, nameof(eraseButton)).Color = Color.White;
+        Need(eraseButton, nameof(eraseButton)).Color = Color.White;
         setStats(index);
     }
 
     /// <summary>Fills the stats tab with troop <paramref name="index"/>'s figures.</summary>
     public void setStats(int index)
     {
-        var template = Wired(troops[index].deployableTroops, $"template for troop {index.ToString(CultureInfo.InvariantCulture)}");
-        var unit = Wired(template.GetComponent<Unit>(), $"Unit on '{template.Name}'");
-        var agent = Wired(template.GetComponent<NavigationAgent>(), $"navigation agent on '{template.Name}'");
-        Wired(statsName, nameof(statsName)).Text = template.Name;
-        Wired(statsDamage, nameof(statsDamage)).Text = Figure(unit.damage);
-        Wired(statsHealth, nameof(statsHealth)).Text = Figure(unit.lives);
-        Wired(statsRange, nameof(statsRange)).Text = Figure(agent.StoppingDistance);
-        Wired(statsSpeed, nameof(statsSpeed)).Text = Figure(agent.Speed);
+        var template = Need(troops[index].deployableTroops, $"a template for troop {index.ToString(CultureInfo.InvariantCulture)}");
+        var unit = Need(template.GetComponent<Unit>(), $"a Unit on '{template.Name}'");
+        var agent = Need(template.GetComponent<NavigationAgent>(), $"a navigation agent on '{template.Name}'");
+        Need(statsName, nameof(statsName)).Text = template.Name;
+        Need(statsDamage, nameof(statsDamage)).Text = Figure(unit.damage);
+        Need(statsHealth, nameof(statsHealth)).Text = Figure(unit.lives);
+        Need(statsRange, nameof(statsRange)).Text = Figure(agent.StoppingDistance);
+        Need(statsSpeed, nameof(statsSpeed)).Text = Figure(agent.Speed);
     }
 
     /// <summary>Switches between the stats and map tabs.</summary>
@@ -80,8 +82,8 @@ public sealed partial class CharacterPlacement
         {
             return;
         }
-        var stats = Wired(statsButton, nameof(statsButton));
-        var map = Wired(topDownButton, nameof(topDownButton));
+        var stats = Need(statsButton, nameof(statsButton));
+        var map = Need(topDownButton, nameof(topDownButton));
         var (on, off) = statsButtonActive ? (stats, map) : (map, stats);
         var tint = LoadedTable.selectedPanelColor;
         on.Color = Color.White;
@@ -89,8 +91,8 @@ public sealed partial class CharacterPlacement
         off.Color = tint;
         TabLabel(off).Color = Color.White;
         characterStats = !characterStats;
-        var statsPanel = Wired(characterStatsPanel, nameof(characterStatsPanel));
-        var mapPanel = Wired(topDownMapPanel, nameof(topDownMapPanel));
+        var statsPanel = Need(characterStatsPanel, nameof(characterStatsPanel));
+        var mapPanel = Need(topDownMapPanel, nameof(topDownMapPanel));
         statsPanel.SetActive(!statsPanel.ActiveSelf);
         mapPanel.SetActive(!mapPanel.ActiveSelf);
     }
@@ -98,16 +100,16 @@ public sealed partial class CharacterPlacement
     /// <summary>Hides or shows the troop panel.</summary>
     public void showHideLeftPanel()
     {
-        if (!SceneKinds.IsBattle(ActiveBuildIndex))
+        if (!SceneKinds.IsBattle(BuildIndex))
         {
             return;
         }
-        var panel = Wired(leftPanelAnimator, nameof(leftPanelAnimator));
+        var panel = Need(leftPanelAnimator, nameof(leftPanelAnimator));
         bool hidden = !panel.GetBool(HidePanelParameter);
         panel.SetBool(HidePanelParameter, hidden);
         if (mobile)
         {
-            Wired(grid, nameof(grid)).SetBool(GridShowParameter, !hidden);
+            Need(grid, nameof(grid)).SetBool(GridShowParameter, !hidden);
         }
         else if (!hidden)
         {
@@ -123,7 +125,7 @@ public sealed partial class CharacterPlacement
         }
     }
 
-    private static Label TabLabel(Image tab) => Wired(tab.SceneObject.GetComponentInChildren<Label>(), $"label on '{tab.Name}'");
+    private static Label TabLabel(Image tab) => Need(tab.SceneObject.GetComponentInChildren<Label>(), $"a label on '{tab.Name}'");
 
     // Shortest general form: 10 shows as 10, 2.5 as 2.5.
     private static string Figure(float value) => value.ToString(CultureInfo.InvariantCulture);

@@ -52,7 +52,7 @@ public sealed partial class CharacterPlacement
             erasingMode();
         }
 
-        int scene = ActiveBuildIndex;
+        int scene = BuildIndex;
         if (erasing)
         {
             var p = getPosition();
@@ -94,7 +94,7 @@ public sealed partial class CharacterPlacement
     /// <summary>The pointer's point on the battle ground, or (0, 0, 0).</summary>
     public Vector3 getPosition()
     {
-        if (!SceneKinds.IsBattle(ActiveBuildIndex))
+        if (!SceneKinds.IsBattle(BuildIndex))
         {
             return Vector3.Zero;
         }
@@ -152,7 +152,7 @@ public sealed partial class CharacterPlacement
     /// <summary>Places the selected troop at <paramref name="position"/> when the placement test passes.</summary>
     public void placeUnit(Vector3 position, bool placingGridCell)
     {
-        int scene = ActiveBuildIndex;
+        int scene = BuildIndex;
         if (SceneKinds.IsFreePlacement(scene))
         {
             if (!canPlace(position, placingGridCell) || position.X <= 0f)
@@ -222,7 +222,7 @@ public sealed partial class CharacterPlacement
     /// <summary>Switches erase mode.</summary>
     public void erasingMode()
     {
-        if (!SceneKinds.IsBattle(ActiveBuildIndex))
+        if (!SceneKinds.IsBattle(BuildIndex))
         {
             return;
         }
@@ -230,7 +230,7 @@ public sealed partial class CharacterPlacement
         if (!erasing)
         {
             changeDemo();
-            Wired(eraseButton, nameof(eraseButton)).Color = eraseStartColor;
+            Need(eraseButton, nameof(eraseButton)).Color = eraseStartColor;
         }
         else if (currentDemoCharacter != null)
         {
@@ -252,7 +252,7 @@ public sealed partial class CharacterPlacement
             }
         }
         placedUnits.Clear();
-        Wired(cameraAnimator, nameof(cameraAnimator)).SetTrigger(ShakeTrigger);
+        Need(cameraAnimator, nameof(cameraAnimator)).SetTrigger(ShakeTrigger);
     }
 
     /// <summary>The first soldier closer than the check range to <paramref name="position"/>, not the demo soldier.</summary>
@@ -297,7 +297,7 @@ public sealed partial class CharacterPlacement
     /// <summary>Replaces the demo soldier with one of the selected troop.</summary>
     public void changeDemo()
     {
-        if (!SceneKinds.IsBattle(ActiveBuildIndex))
+        if (!SceneKinds.IsBattle(BuildIndex))
         {
             return;
         }
@@ -356,7 +356,7 @@ public sealed partial class CharacterPlacement
     {
         var soldier = Runtime.Instantiate(SelectedTemplate, p, Quaternion.Identity);
         soldier.Tag = side;
-        Wired(soldier.GetComponent<Unit>(), "Unit on the selected troop").attackTag = foe;
+        Need(soldier.GetComponent<Unit>(), "a Unit on the selected troop").attackTag = foe;
         soldier.Transform.Rotate(Vector3.UnitY, yaw);
         disableUnit(soldier);
         return soldier;
@@ -372,14 +372,14 @@ public sealed partial class CharacterPlacement
 
     private bool Walkable(Vector3 p) => NavMesh.SamplePosition(Runtime, p, out _, WalkableReach, NavMesh.AllAreas);
 
-    private void ShowCoins() => Wired(coinsText, nameof(coinsText)).Text = coins.ToString(CultureInfo.InvariantCulture);
+    private void ShowCoins() => Need(coinsText, nameof(coinsText)).Text = coins.ToString(CultureInfo.InvariantCulture);
 
     private bool DemoExists => currentDemoCharacter is { IsDestroyed: false, IsPendingDestroy: false };
 
     private Troop SelectedTroop => troops[selected];
 
     private SceneObject SelectedTemplate =>
-        Wired(SelectedTroop.deployableTroops, $"template for troop {selected.ToString(CultureInfo.InvariantCulture)}");
+        Need(SelectedTroop.deployableTroops, $"a template for troop {selected.ToString(CultureInfo.InvariantCulture)}");
 
-    private Camera SceneCamera => Wired(Runtime.MainCamera, "main camera");
+    private Camera SceneCamera => Need(Runtime.MainCamera, "a main camera");
 }

@@ -118,6 +118,20 @@ public sealed class ErasingTests : IDisposable
     }
 
     [Fact]
+    public void ClearingSkipsASoldierAlreadyGoneAndSparesWhoeverStandsOnItsSpot()
+    {
+        var fallen = Placed(f.Knight, new Vector3(3f, 0f, 3f));
+        f.Runtime.DestroyImmediate(fallen);
+        var bystander = f.Soldier(f.Archer, new Vector3(3f, 0f, 3f));
+
+        f.Cp.clear();
+
+        Assert.Empty(f.Cp.placedUnits);
+        Assert.False(bystander.IsPendingDestroy);
+        Assert.Equal(1000, f.Cp.coins);
+    }
+
+    [Fact]
     public void ClearingOnTheGridEmptiesTheCells()
     {
         using var grid = new PlacementFixture(grid: true);

@@ -21,8 +21,9 @@ namespace Skirmish.Game.Tests.Placement;
 /// <summary>
 /// A battle scene of a chosen build index: a walkable ground tagged "Battle ground", a main
 /// camera looking down on it, a canvas with the troop panel, tabs, erase button and grid panel,
-/// two troop templates and the battle controller with every scene reference set. The
-/// controller stays switched off; <see cref="PlacementDriver"/> runs its placement step each frame.
+/// two troop templates and the battle controller with every scene reference set. Unless
+/// <c>live</c>, the controller stays switched off with known values set after it woke, and
+/// <see cref="PlacementDriver"/> runs its placement step each frame; a live one runs on its own.
 /// </summary>
 internal sealed class PlacementFixture : IDisposable
 {
@@ -40,7 +41,7 @@ internal sealed class PlacementFixture : IDisposable
 
     private readonly UnitFixture units;
 
-    public PlacementFixture(int buildIndex = FreeScene, bool grid = false)
+    public PlacementFixture(int buildIndex = FreeScene, bool grid = false, bool live = false)
     {
         var list = new SceneBuildList();
         for (int i = 0; i <= 18; i++)
@@ -78,7 +79,7 @@ internal sealed class PlacementFixture : IDisposable
         spawner.Transform.Position = new Vector3(8f, 0f, 0f);
         spawner.AddComponent<EnemyArmy>().Enabled = false;
 
-        BuildController();
+        BuildController(live);
         // The mouse starts away from the blocking panel in the corner.
         Host.Input.MoveMouse(new Vector2(640f, 600f));
         Host.Step();
@@ -135,7 +136,7 @@ internal sealed class PlacementFixture : IDisposable
 
     public void Dispose() => units.Dispose();
 
-    private void BuildController()
+    private void BuildController(bool live)
     {
         var canvas = UiFactory.Canvas(Runtime);
         var blocker = UiFactory.Panel(canvas, "blocker");
@@ -147,7 +148,7 @@ internal sealed class PlacementFixture : IDisposable
         var obj = Runtime.CreateObject("Character placement");
         obj.SetActive(false);
         var cp = obj.AddComponent<CharacterPlacement>();
-        cp.Enabled = false;
+        cp.Enabled = live;
         cp.leftPanelAnimator = PanelAnimator(side, "left panel");
         cp.grid = PanelAnimator(side, "grid panel view");
         cp.cameraAnimator = Camera.SceneObject.AddComponent<Animator>();
@@ -186,6 +187,11 @@ internal sealed class PlacementFixture : IDisposable
             new Troop { deployableTroops = Archer, troopCosts = 30, buttonImage = ArcherPicture },
         ];
         obj.SetActive(true);
+        Cp = cp;
+        if (live)
+        {
+            return;
+        }
 
         // What waking decided is set again here, so the tests start from known values.
         cp.levelData = Table;
@@ -206,7 +212,6 @@ internal sealed class PlacementFixture : IDisposable
             Runtime.DestroyImmediate(cp.border);
             cp.border = null;
         }
-        Cp = cp;
     }
 
     private Animator PanelAnimator(Component parent, string name)

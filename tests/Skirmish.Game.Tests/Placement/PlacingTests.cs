@@ -28,6 +28,13 @@ public sealed class PlacingTests : IDisposable
     }
 
     [Fact]
+    public void TroopTemplatesAreNotSoldiersAndBlockNothing()
+    {
+        Assert.Equal(Vector3.Zero, f.Knight.Transform.Position);
+        Assert.Null(f.Cp.unitsInRange(Vector3.Zero));
+    }
+
+    [Fact]
     public void TheDemoSoldierDoesNotBlockPlacing()
     {
         f.Cp.changeDemo();

@@ -174,6 +174,24 @@ public sealed class PointerPlacementTests
     }
 
     [Fact]
+    public void SelectingATroopWhileHoldingXStaysPlacingWhenXIsReleased()
+    {
+        using var f = Scene(PlacementFixture.FreeScene);
+        f.Host.Input.KeyDown(CharacterPlacement.EraseKey);
+        f.Host.Step();
+        Assert.True(f.Cp.erasing);
+
+        f.Cp.selectTroop(1);
+        f.Host.Input.KeyUp(CharacterPlacement.EraseKey);
+        f.Host.Step();
+
+        Assert.False(f.Cp.erasing);
+        Assert.NotNull(f.Cp.currentDemoCharacter);
+        ClickAt(f, new Vector3(3f, 0f, 2f));
+        Assert.Equal("Archer B(Clone)", Assert.Single(f.Cp.placedUnits).Name);
+    }
+
+    [Fact]
     public void ErasingUnderThePointerWorksAfterTheBattleHasEnded()
     {
         using var f = Scene(PlacementFixture.CampaignScene);
