@@ -23,7 +23,7 @@ internal static class MoonlitCampMap
 
         var pole = Paint(runtime, new Color(0.3f, 0.2f, 0.12f));
         var flame = Paint(runtime, new Color(1f, 0.7f, 0.3f), unlit: true);
-        var glow = Paint(runtime, new Color(1f, 0.72f, 0.3f, 0.3f), unlit: true);
+        var glow = Paint(runtime, new Color(1f, 0.58f, 0.16f, 0.38f), unlit: true);
         for (float x = -32f; x <= 32f; x += 16f)
         {
             Torch(runtime, new Vector3(x, 0f, -20.5f), pole, flame, glow);
@@ -35,14 +35,13 @@ internal static class MoonlitCampMap
             Torch(runtime, new Vector3(side * 37f, 0f, 9f), pole, flame, glow);
         }
 
-        // Tents: a cloth block under a ridge pole, in two camps behind the torches.
-        var canvas = Paint(runtime, new Color(0.62f, 0.58f, 0.5f));
+        // Tents: a block turned on its edge, so half of it stands as a ridge roof.
+        var canvas = Paint(runtime, new Color(0.72f, 0.62f, 0.46f));
         Vector2[] tents = [new(-24f, 27f), new(-16f, 29f), new(-8f, 27f), new(10f, -27f), new(18f, -29f), new(26f, -27f)];
         for (int i = 0; i < tents.Length; i++)
         {
-            var foot = new Vector3(tents[i].X, 0f, tents[i].Y);
-            Block(runtime, "Tent", PrimitiveMesh.Cube, foot, new Vector3(3.2f, 1.6f, 2.6f), i * 11f, canvas);
-            Look(runtime, "Tent roof", PrimitiveMesh.Cylinder, foot + new Vector3(0f, 1.6f, 0f), new Vector3(2.6f, 0.9f, 2.6f), 0f, canvas);
+            var tent = Block(runtime, "Tent", PrimitiveMesh.Cube, new Vector3(tents[i].X, -1.1f, tents[i].Y), new Vector3(3.4f, 2.2f, 2.2f), 0f, canvas);
+            tent.Transform.EulerAngles = new Vector3(45f, i * 11f, 0f);
         }
         var fire = Paint(runtime, new Color(1f, 0.5f, 0.18f), unlit: true);
         var stones = Paint(runtime, new Color(0.32f, 0.32f, 0.34f));

@@ -26,6 +26,7 @@ internal static class RiverFordMap
         var bank = Paint(runtime, new Color(0.55f, 0.5f, 0.36f));
         // The ford: gravel across the whole meeting ground, the river's banks running into it.
         Patch(runtime, Vector3.Zero, new Vector2(12f, 38f), 0f, gravel, round: false);
+        Patch(runtime, Vector3.Zero, new Vector2(8f, 38f), 0f, Paint(runtime, new Color(0.5f, 0.68f, 0.78f, 0.45f)), round: false, layer: 1);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             // Two reaches each way, bending a little.
