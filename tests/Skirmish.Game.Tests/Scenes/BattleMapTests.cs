@@ -1,11 +1,13 @@
 using System.Numerics;
 using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.Scenes;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Scenes.Maps;
+using Skirmish.Game.Troops;
 
 namespace Skirmish.Game.Tests.Scenes;
 
@@ -100,6 +102,35 @@ public class BattleMapTests
             }
         }
         host.ThrowIfErrors();
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void RedAndBlueTunicsStayApartInSunAndShade(string name)
+    {
+        using var host = Load(name);
+        var rt = host.Runtime;
+        var sun = Assert.Single(rt.FindObjectsOfType<Light>());
+        var ambient = rt.RenderSettings.AmbientLight;
+        foreach (var kind in TroopKinds.All)
+        {
+            // The lit shader's sum for an upright face: ambient from the side, plus the light itself when facing it.
+            foreach (float diffuse in (ReadOnlySpan<float>)[0f, 1f])
+            {
+                var red = Lit(kind.EnemyTunic, ambient, sun, diffuse);
+                var blue = Lit(kind.PlayerTunic, ambient, sun, diffuse);
+                string where = $"{kind.Name} {(diffuse > 0f ? "in the light" : "in shade")}";
+                Assert.True(red.X >= 1.5f * red.Z && blue.Z >= 1.5f * blue.X, $"{where}: red {red}, blue {blue}");
+                Assert.True(red.X >= 0.1f && blue.Z >= 0.1f, $"{where} is too dark: red {red}, blue {blue}");
+            }
+        }
+    }
+
+    private static Vector3 Lit(Color tunic, Color ambient, Light light, float diffuse)
+    {
+        var a = new Vector3(ambient.R, ambient.G, ambient.B) * 0.8f;
+        var l = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity * diffuse;
+        return Vector3.Min(new Vector3(tunic.R, tunic.G, tunic.B) * (a + l), Vector3.One);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ internal static class DesertMap
     public static void Build(Runtime runtime)
     {
         Sky(runtime, new Color(0.52f, 0.45f, 0.4f), new Color(0.93f, 0.77f, 0.56f));
-        Sun(runtime, "Sun", 20f, -60f, new Color(1f, 0.8f, 0.58f), 1.2f);
+        Sun(runtime, "Sun", 20f, -60f, new Color(1f, 0.84f, 0.66f), 1.1f);
         Ground(runtime, new Color(0.84f, 0.71f, 0.47f), Dunes);
         Patch(runtime, new Vector3(-8f, 0f, 6f), new Vector2(30f, 14f), 25f, Paint(runtime, new Color(0.8f, 0.66f, 0.43f)));
         Patch(runtime, new Vector3(12f, 0f, -7f), new Vector2(26f, 12f), -15f, Paint(runtime, new Color(0.87f, 0.75f, 0.52f)), layer: 1);
