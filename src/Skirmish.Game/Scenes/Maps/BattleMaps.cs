@@ -30,12 +30,15 @@ public static class BattleMaps
     /// <summary>A river broken by a wide ford.</summary>
     public static BattleMap RiverFord { get; } = new("River ford", RiverFordMap.Build);
 
+    /// <summary>Firm ground between marsh pools.</summary>
+    public static BattleMap Marsh { get; } = new("Marsh", MarshMap.Build);
+
     /// <summary>An island with sea all round.</summary>
     public static BattleMap IslandShore { get; } = new("Island shore", IslandShoreMap.Build);
 
     /// <summary>Every map, the campaign's field first.</summary>
     public static IReadOnlyList<BattleMap> All { get; } =
-        [Battlefield, Desert, Snowfield, ForestClearing, Canyon, Farmland, MoonlitCamp, RiverFord, IslandShore];
+        [Battlefield, Desert, Snowfield, ForestClearing, Canyon, Farmland, MoonlitCamp, RiverFord, Marsh, IslandShore];
 
     /// <summary>The map called <paramref name="name"/>, or null.</summary>
     public static BattleMap? Find(string name) => All.FirstOrDefault(m => m.Name == name);
