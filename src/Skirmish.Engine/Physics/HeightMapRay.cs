@@ -77,12 +77,41 @@ internal static class HeightMapRay
         {
             n = -n;
         }
-        if (Vector3.Dot(n, d) >= 0f || !ShapeMath.RayTriangle(o, d, a, b, c, out float tt) || tt >= t)
+        if (Vector3.Dot(n, d) >= 0f || !RayTriangle(o, d, a, b, c, out float tt) || tt >= t)
         {
             return;
         }
         t = tt;
         normal = Vector3.Normalize(n);
         found = true;
+    }
+
+    /// <summary>
+    /// Ray against one triangle, counting points a hair outside its edges as inside: a ray down a
+    /// shared edge or the cell's diagonal otherwise slips between both triangles by rounding,
+    /// and a navigation surface built by such rays gets lines of holes along the sample rows.
+    /// </summary>
+    private static bool RayTriangle(Vector3 o, Vector3 d, Vector3 v0, Vector3 v1, Vector3 v2, out float t)
+    {
+        const float edge = 1e-4f;
+        t = 0f;
+        Vector3 e1 = v1 - v0, e2 = v2 - v0;
+        Vector3 p = Vector3.Cross(d, e2);
+        float det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-12f)
+        {
+            return false;
+        }
+        float invDet = 1f / det;
+        Vector3 s = o - v0;
+        float u = Vector3.Dot(s, p) * invDet;
+        Vector3 q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(d, q) * invDet;
+        if (u < -edge || v < -edge || u + v > 1f + edge)
+        {
+            return false;
+        }
+        t = Vector3.Dot(e2, q) * invDet;
+        return t >= 0f;
     }
 }
