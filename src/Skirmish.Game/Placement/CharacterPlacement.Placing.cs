@@ -130,7 +130,9 @@ public sealed partial class CharacterPlacement
         {
             return false;
         }
-        if (SelectedTroop.troopCosts > coins)
+        // Free placement never spends coins and starts with none, so asking the price there
+        // would refuse every grid cell: only the campaign checks it.
+        if (!SceneKinds.IsFreePlacement(BuildIndex) && SelectedTroop.troopCosts > coins)
         {
             return false;
         }

@@ -124,6 +124,20 @@ public sealed class PlacingTests : IDisposable
     }
 
     [Fact]
+    public void AFreePlacementCellPlacesAPricedTroopWithoutCoinsAndTakesNone()
+    {
+        using var free = new PlacementFixture(PlacementFixture.FreeScene, grid: true);
+        free.Cp.initializeGrid();
+        free.Cp.coins = 0;
+        free.Cp.troops[0].troopCosts = 50;
+
+        free.Cp.placeUnit(new Vector3(1f, 0f, -1f), placingGridCell: true);
+
+        Assert.Single(free.Cp.placedUnits);
+        Assert.Equal(0, free.Cp.coins);
+    }
+
+    [Fact]
     public void AFreePlacementCellLeftOfTheMiddleStaysEmptyAndUnmarked()
     {
         using var free = new PlacementFixture(PlacementFixture.FreeScene, grid: true);
