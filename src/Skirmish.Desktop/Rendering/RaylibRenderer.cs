@@ -63,6 +63,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Snapshots taken in the last frame.</summary>
     public int SnapshotsTaken => offscreen?.SnapshotsTaken ?? 0;
 
+    /// <summary>Time the last frame spent issuing its views and snapshots (what the CPU sees of it).</summary>
+    public double OffscreenMilliseconds { get; private set; }
+
     /// <summary>Runs at the start of every frame's drawing, before any GL work (the host reads input there).</summary>
     public Action? BeforeDraw { get; set; }
 
@@ -103,7 +106,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (world != null)
         {
             // Views and snapshots go to their textures before the screen's frame begins.
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             f.CountDrawCalls(offscreen!.Draw(runtime, world));
+            OffscreenMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
         Raylib.BeginDrawing();

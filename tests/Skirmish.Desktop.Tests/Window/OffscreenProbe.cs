@@ -42,37 +42,71 @@ public static class OffscreenProbe
         return host.Renderer.LastCapture is { Saved: true } ? 0 : 1;
     }
 
-    /// <summary>Frame times of the picture test battle with its map view on and off, printed in milliseconds.</summary>
+    /// <summary>
+    /// Frame times of the picture test battle with its map view off, redrawn every frame and
+    /// redrawn ten times a second, in alternating blocks so the battle's course weighs on all
+    /// three alike; printed in milliseconds.
+    /// </summary>
     public static int Cost(int frames)
     {
         using var host = Open(GameScenes.CreateBuildList(), "Picture test", vsync: false);
-        var map = Measure(host, 60, null);
+        for (int i = 0; i < 3; i++)
+        {
+            host.StepFrame();
+            if (host.Renderer.SnapshotsTaken > 0)
+            {
+                Console.WriteLine($"{host.Renderer.SnapshotsTaken} troop pictures taken in {host.Renderer.OffscreenMilliseconds:F1} ms (with the map)");
+            }
+        }
+        Measure(host, 30);
         var camera = host.Runtime.Find(TopDownMap.CameraName)!.GetComponent<Camera>()!;
-        camera.Target!.RefreshSeconds = 0f;
-        var every = Measure(host, frames, camera);
-        camera.Target.RefreshSeconds = 0.1f;
-        var tenth = Measure(host, frames, camera);
-        camera.Enabled = false;
-        var off = Measure(host, frames, null);
-        Console.WriteLine($"map off: {off:F2} ms/frame; map every frame: {every:F2}; map at 10 Hz: {tenth:F2} (warm-up {map:F2})");
+        var target = camera.Target!;
+        double off = 0, every = 0, tenth = 0, issue = 0;
+        long drawsEvery = 0, drawsTenth = 0;
+        const int Rounds = 6;
+        for (int round = 0; round < Rounds; round++)
+        {
+            // Each round takes the three settings in another order: the battle grows and thins.
+            for (int k = 0; k < 3; k++)
+            {
+                switch ((round + k) % 3)
+                {
+                    case 0:
+                        camera.Enabled = false;
+                        off += Measure(host, frames / Rounds);
+                        camera.Enabled = true;
+                        break;
+                    case 1:
+                        target.RefreshSeconds = 0f;
+                        long before = target.DrawCount;
+                        every += Measure(host, frames / Rounds, () => issue += host.Renderer.OffscreenMilliseconds);
+                        drawsEvery += target.DrawCount - before;
+                        break;
+                    default:
+                        target.RefreshSeconds = 0.1f;
+                        long start = target.DrawCount;
+                        tenth += Measure(host, frames / Rounds);
+                        drawsTenth += target.DrawCount - start;
+                        break;
+                }
+            }
+        }
+        Console.WriteLine($"{frames} frames each: map off {off / Rounds:F2} ms/frame; map every frame {every / Rounds:F2} ({drawsEvery} draws); "
+            + $"map at 10 Hz {tenth / Rounds:F2} ({drawsTenth} draws); issuing one map draw {issue / Math.Max(1, drawsEvery):F2} ms; "
+            + $"{host.Renderer.DrawCalls} draw calls in the last frame");
         host.Finish();
         return 0;
     }
 
-    private static double Measure(DesktopHost host, int frames, Camera? view)
+    private static double Measure(DesktopHost host, int frames, Action? afterFrame = null)
     {
-        long before = view?.Target?.DrawCount ?? 0;
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             host.StepFrame();
+            afterFrame?.Invoke();
         }
-        double ms = watch.Elapsed.TotalMilliseconds / frames;
-        if (view?.Target is { } t)
-        {
-            Console.WriteLine($"  {frames} frames, {t.DrawCount - before} map draws, {host.Renderer.DrawCalls} draw calls in the last");
-        }
-        return ms;
+        return watch.Elapsed.TotalMilliseconds / frames;
     }
 
     private static DesktopHost Open(SceneBuildList list, string scene, bool vsync)
