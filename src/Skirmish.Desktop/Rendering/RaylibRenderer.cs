@@ -66,9 +66,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Time the last frame spent issuing its views and snapshots (what the CPU sees of it).</summary>
     public double OffscreenMilliseconds { get; private set; }
 
-    /// <summary>Runs at the start of every frame's drawing, before any GL work (the host reads input there).</summary>
-    public Action? BeforeDraw { get; set; }
-
     /// <summary>Adds a painter for the 3D pass.</summary>
     public void AddWorldPainter(IWorldPainter painter) => worldPainters.Add(painter ?? throw new ArgumentNullException(nameof(painter)));
 
@@ -92,7 +89,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(Runtime runtime)
     {
         Load();
-        BeforeDraw?.Invoke();
         var f = frame!;
         var world = runtime.FindSystem<RenderWorld>();
         var camera = world?.MainCamera;

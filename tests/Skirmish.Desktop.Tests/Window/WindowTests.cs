@@ -80,4 +80,13 @@ public sealed class WindowTests : IDisposable
         int green = picture.CountIn(OffscreenProbe.PictureX, y0, OffscreenProbe.PictureX + size, y0 + size, c => c.G > 200 && c.R < 60 && c.B < 60);
         Assert.True(green > 2000, $"{green} green pixels");
     }
+
+    [WindowFact]
+    public void QuickTapsInASlowWindowAreAllClicks()
+    {
+        // 40 ms taps against frames of about 100 ms: with one look at the mouse a frame most are lost.
+        var run = ChildProcess.RunDll(ChildProcess.BesideTests("Skirmish.Desktop.Tests.dll"), "taps", "pump", "40");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains($"clicks: {TapProbe.Taps} of {TapProbe.Taps}", run.Output);
+    }
 }
