@@ -40,6 +40,12 @@ public static class TapProbe
             host.StepFrame();
         }
         host.Runtime.FindObjectOfType<Button>()!.OnClick.Bind(() => clicks++);
+        var pollTime = Stopwatch.StartNew();
+        for (int i = 0; i < 1000; i++)
+        {
+            Raylib_cs.Raylib.PollInputEvents();
+        }
+        Console.WriteLine($"one event poll: {pollTime.Elapsed.TotalMicroseconds / 1000:F1} µs");
         var hand = new Thread(() =>
         {
             Xdotool("mousemove", "640", "360");
