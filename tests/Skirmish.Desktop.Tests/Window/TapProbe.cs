@@ -84,8 +84,15 @@ public static class TapProbe
 
     private static void Xdotool(params string[] args)
     {
-        using var p = Process.Start(new ProcessStartInfo("xdotool", args) { UseShellExecute = false })!;
-        p.WaitForExit();
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("xdotool", args) { UseShellExecute = false })!;
+            p.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.WriteLine("xdotool is missing: install the Debian package xdotool to tap the real mouse.");
+        }
     }
 
     // Busy work: most of it in fixed steps, some in the update, about 100 ms a frame.
