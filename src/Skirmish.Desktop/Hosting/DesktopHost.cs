@@ -73,9 +73,6 @@ public sealed class DesktopHost : IDisposable
         Renderer.Load();
         audio = new RaylibAudio();
         var input = new RaylibInput();
-        // A second look at the events each frame, between the updates and the drawing: a click
-        // shorter than a slow frame then shows up at one of the two polls.
-        Renderer.BeforeDraw = input.PollMidFrame;
         runtime = new Runtime(new RuntimeOptions
         {
             ConfigDirectory = Options.ConfigDirectory,
@@ -89,6 +86,7 @@ public sealed class DesktopHost : IDisposable
             EchoLog = Options.EchoLog,
             WriteLogFile = Options.WriteLogFile,
         });
+        runtime.GetSystem<EventPump>().Input = input;
         runtime.Log.Info($"Window {window.Width}x{window.Height}, multisampling {(window.Multisampled ? "on" : "off")}, "
             + $"shadows {(Renderer.ShadowsAvailable ? "on" : "off (no depth texture)")}, "
             + $"sound {(audio.Available ? "on" : "off (no device)")}, font {Renderer.Fonts.FontPath ?? "built-in"}.");

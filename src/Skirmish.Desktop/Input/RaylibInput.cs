@@ -7,8 +7,8 @@ namespace Skirmish.Desktop.Input;
 /// <summary>
 /// Reads the window's keyboard, mouse and touch points as raylib saw them at its event polls.
 /// raylib keeps only the latest state of a mouse button per poll, so the host also polls
-/// once in the middle of the frame (<see cref="PollMidFrame"/>) and every change seen is
-/// latched until the engine has had a frame to see it.
+/// between the parts of a frame (<see cref="EventPump"/>) and every change seen is latched
+/// until the engine has had a frame to see it.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {

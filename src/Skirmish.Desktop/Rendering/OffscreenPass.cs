@@ -146,6 +146,11 @@ internal sealed class OffscreenPass : IDisposable
         int calls = 0;
         foreach (var s in taking)
         {
+            // A tree destroyed while waiting has nothing left to draw; its picture keeps what it shows.
+            if (s.Root.IsDestroyed)
+            {
+                continue;
+            }
             calls += Take(s);
             SnapshotsTaken++;
         }

@@ -63,8 +63,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Snapshots taken in the last frame.</summary>
     public int SnapshotsTaken => offscreen?.SnapshotsTaken ?? 0;
 
-    /// <summary>Runs at the start of every frame's drawing, before any GL work (the host reads input there).</summary>
-    public Action? BeforeDraw { get; set; }
+    /// <summary>Time the last frame spent issuing its views and snapshots (what the CPU sees of it).</summary>
+    public double OffscreenMilliseconds { get; private set; }
 
     /// <summary>Adds a painter for the 3D pass.</summary>
     public void AddWorldPainter(IWorldPainter painter) => worldPainters.Add(painter ?? throw new ArgumentNullException(nameof(painter)));
@@ -89,7 +89,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(Runtime runtime)
     {
         Load();
-        BeforeDraw?.Invoke();
         var f = frame!;
         var world = runtime.FindSystem<RenderWorld>();
         var camera = world?.MainCamera;
@@ -103,7 +102,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (world != null)
         {
             // Views and snapshots go to their textures before the screen's frame begins.
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             f.CountDrawCalls(offscreen!.Draw(runtime, world));
+            OffscreenMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
         Raylib.BeginDrawing();

@@ -5,7 +5,7 @@ using Skirmish.Engine.Mathematics;
 namespace Skirmish.Engine.Rendering;
 
 /// <summary>
-/// A perspective camera looking along its object's forward axis. The main camera is the
+/// A perspective (or orthographic) camera looking along its object's forward axis. The main camera is the
 /// first enabled camera on an object tagged "MainCamera" (else the first enabled camera);
 /// a camera with a <see cref="Target"/> draws only into it and is never the main camera.
 /// </summary>

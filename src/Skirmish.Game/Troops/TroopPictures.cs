@@ -45,8 +45,8 @@ public sealed class TroopPictures : EngineSystem
         template.GetComponentInChildren<RigPose>(includeInactive: true)?.PoseStanding();
         var s = new Snapshot(template, picture)
         {
-            Eye = template.Transform.Position + new Vector3(1.95f, 1.75f, 3.3f) * kind.Scale,
-            LookAt = template.Transform.Position + new Vector3(0f, 1.02f, 0f) * kind.Scale,
+            Eye = template.Transform.Position + new Vector3(2.6f, 1.85f, 3.3f) * kind.Scale,
+            LookAt = template.Transform.Position + new Vector3(0f, 0.98f, 0f) * kind.Scale,
             FieldOfView = 30f,
             Ambient = new Color(0.55f, 0.55f, 0.58f),
         };

@@ -53,4 +53,40 @@ public sealed class WindowTests : IDisposable
         Assert.True(red.X > w * 0.55 && blue.X < w * 0.45, $"red at x {red.X:F0}, blue at x {blue.X:F0}");
         Assert.True(green.Y < h * 0.4 && red.Y > h * 0.55 && blue.Y > h * 0.55, $"green at y {green.Y:F0}, red {red.Y:F0}, blue {blue.Y:F0}");
     }
+
+    [WindowFact]
+    public void ViewsAndSnapshotsAreDrawnOffTheScreenAndShownInTheInterface()
+    {
+        string png = Path.Combine(folder, "offscreen.png");
+        var run = ChildProcess.RunDll(ChildProcess.BesideTests("Skirmish.Desktop.Tests.dll"), "offscreen", png);
+        Assert.True(run.ExitCode == 0, run.Describe());
+        // The view camera never takes over the screen; the snapshot was taken once, edges see-through.
+        Assert.Contains("main camera: Main Camera", run.Output);
+        Assert.Contains("snapshots waiting: 0", run.Output);
+        Assert.Contains("statue centre: 0 255 0 255", run.Output);
+        Assert.Contains("statue corner alpha: 0", run.Output);
+
+        var picture = PngPixels.Load(png);
+        int x0 = OffscreenProbe.ViewX, y0 = OffscreenProbe.ViewY, size = OffscreenProbe.ViewSize;
+        var red = picture.Region(c => c.R > 200 && c.G < 60 && c.B < 60);
+        var white = picture.Region(c => c.R > 200 && c.G > 200 && c.B > 200);
+        int blue = picture.CountIn(x0, y0, x0 + size, y0 + size, c => c.B > 200 && c.R < 60 && c.G < 60);
+        // The red cube fills the middle quarter of the view, blue around it, and the marker is above it.
+        Assert.True(Math.Abs(red.X - (x0 + size / 2)) < 6 && Math.Abs(red.Y - (y0 + size / 2)) < 6, $"red {red}");
+        Assert.InRange(red.Count, size * size / 4 * 0.8, size * size / 4 * 1.2);
+        Assert.True(blue > size * size / 2, $"{blue} blue pixels");
+        Assert.True(white.Count > 100 && white.Y < red.Y - 20, $"white {white}, red {red}");
+        // The snapshot's green cube shows where its picture is drawn.
+        int green = picture.CountIn(OffscreenProbe.PictureX, y0, OffscreenProbe.PictureX + size, y0 + size, c => c.G > 200 && c.R < 60 && c.B < 60);
+        Assert.True(green > 2000, $"{green} green pixels");
+    }
+
+    [WindowFact]
+    public void QuickTapsInASlowWindowAreAllClicks()
+    {
+        // 40 ms taps against frames of about 100 ms: with one look at the mouse a frame most are lost.
+        var run = ChildProcess.RunDll(ChildProcess.BesideTests("Skirmish.Desktop.Tests.dll"), "taps", "pump", "40");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains($"clicks: {TapProbe.Taps} of {TapProbe.Taps}", run.Output);
+    }
 }
