@@ -13,19 +13,19 @@ public sealed class EventPump : EngineSystem
     public RaylibInput? Input { get; set; }
 
     /// <summary>Last in each phase: after every other system's share of it.</summary>
-    public override int Order => 1000;
+    public override SystemOrder Order => SystemOrder.LatePolls;
 
     /// <summary>Event polls made between frames' input reads so far.</summary>
     public long Polls { get; private set; }
 
     /// <inheritdoc />
-    protected internal override void FixedStep(float dt) => Poll();
+    protected override void FixedStep(float dt) => Poll();
 
     /// <inheritdoc />
-    protected internal override void AfterUpdate(float dt) => Poll();
+    protected override void AfterUpdate(float dt) => Poll();
 
     /// <inheritdoc />
-    protected internal override void BeforeRender() => Poll();
+    protected override void BeforeRender() => Poll();
 
     private void Poll()
     {

@@ -28,4 +28,7 @@ public enum SystemOrder
 
     /// <summary>Particle effects, last: emitters follow where everything else put them this frame.</summary>
     Particles,
+
+    /// <summary>A backend's look at the window's events, after every other system's share of a phase.</summary>
+    LatePolls,
 }
