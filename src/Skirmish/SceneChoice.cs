@@ -6,9 +6,9 @@ namespace Skirmish;
 public static class SceneChoice
 {
     /// <summary>
-    /// The requested scene (name, or build index), else the first numbered scene, else
-    /// <paramref name="fallback"/>. Returns null with <paramref name="error"/> set when it
-    /// is not in the build list.
+    /// The requested scene (name, or build index), else <paramref name="fallback"/> (the
+    /// game's start scene), else the first numbered scene. Returns null with
+    /// <paramref name="error"/> set when it is not in the build list.
     /// </summary>
     public static string? Resolve(SceneBuildList list, string? requested, string fallback, out string? error)
     {
@@ -23,16 +23,16 @@ public static class SceneChoice
             }
             return entry?.Name;
         }
+        if (list.Find(fallback) != null)
+        {
+            return fallback;
+        }
         if (list.Count > 0)
         {
             return list.Numbered[0].Name;
         }
-        if (list.Find(fallback) == null)
-        {
-            error = $"The start scene '{fallback}' is not in the build list.";
-            return null;
-        }
-        return fallback;
+        error = $"The start scene '{fallback}' is not in the build list.";
+        return null;
     }
 
     private static IEnumerable<string> Names(SceneBuildList list) =>

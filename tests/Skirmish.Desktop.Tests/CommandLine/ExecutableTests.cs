@@ -23,7 +23,7 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--frames needs a whole number of 1 or more, not 'x'", "--frames", "x")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
     [InlineData("Scene 'Nowhere' is not in the build list", "--headless", "--scene", "Nowhere")]
-    [InlineData("Scene '7' is not in the build list", "--headless", "--scene", "7")]
+    [InlineData("Scene '99' is not in the build list", "--headless", "--scene", "99")]
     public void BadCommandLinesExitWithCodeTwoAndOneLine(string message, params string[] args)
     {
         var run = Run(args);

@@ -16,15 +16,17 @@ public sealed class SceneChoiceTests
     }
 
     [Theory]
-    [InlineData(false, null, "Engine test")]
-    [InlineData(true, null, "Menu")]
-    [InlineData(true, "1", "Battle")]
-    [InlineData(true, "0", "Menu")]
-    [InlineData(true, "Battle", "Battle")]
-    [InlineData(true, "Engine test", "Engine test")]
-    public void PicksTheRequestedOrTheFirstScene(bool numbered, string? requested, string expected)
+    [InlineData(false, null, "Engine test", "Engine test")]
+    [InlineData(true, null, "Engine test", "Engine test")]
+    [InlineData(true, null, "Battle", "Battle")]
+    [InlineData(true, null, "Nowhere", "Menu")]
+    [InlineData(true, "1", "Engine test", "Battle")]
+    [InlineData(true, "0", "Engine test", "Menu")]
+    [InlineData(true, "Battle", "Engine test", "Battle")]
+    [InlineData(true, "Engine test", "Battle", "Engine test")]
+    public void PicksTheRequestedThenTheStartThenTheFirstScene(bool numbered, string? requested, string start, string expected)
     {
-        Assert.Equal(expected, SceneChoice.Resolve(List(numbered), requested, "Engine test", out string? error));
+        Assert.Equal(expected, SceneChoice.Resolve(List(numbered), requested, start, out string? error));
         Assert.Null(error);
     }
 
@@ -41,11 +43,19 @@ public sealed class SceneChoiceTests
     }
 
     [Fact]
-    public void TheGameStartsOnItsEngineTestWhileThereAreNoNumberedScenes()
+    public void TheGameStartsOnTheCampaignBattleScene()
     {
         var list = GameScenes.CreateBuildList();
         string? scene = SceneChoice.Resolve(list, null, GameScenes.StartScene, out string? error);
         Assert.Null(error);
-        Assert.Equal(list.Count > 0 ? list.Numbered[0].Name : "Engine test", scene);
+        Assert.Equal(LevelScenes.Campaign, scene);
+        Assert.Equal(1, list.Find(scene!)!.BuildIndex);
+    }
+
+    [Fact]
+    public void AStartSceneMissingFromAnEmptyListIsAnError()
+    {
+        Assert.Null(SceneChoice.Resolve(List(false), null, "Nowhere", out string? error));
+        Assert.Contains("'Nowhere' is not in the build list", error);
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Rendering;
+using Skirmish.Game.Battle;
+using Skirmish.Game.Cameras;
+using Skirmish.Game.Levels;
+using Skirmish.Game.Placement;
+using Skirmish.Game.Troops;
+
+namespace Skirmish.Game.Scenes;
+
+/// <summary>
+/// Builds a battle scene on a battle ground: the controller with every panel it drives, the
+/// troops it offers, the camera and, in the campaign, the enemy army's spawner and camps.
+/// </summary>
+public static class BattleScene
+{
+    /// <summary>
+    /// Where the campaign's spawner stands; the placement grid lies around its mirror image.
+    /// An even x keeps the cell centres on the odd coordinates the pointer snaps to.
+    /// </summary>
+    public static readonly Vector3 SpawnerPosition = new(-16f, 0f, 0f);
+
+    /// <summary>
+    /// Where the controller of a free-placement scene stands: its mirror image, x = 16, is
+    /// the grid's centre, so the grid lies on the player's half (even, as above).
+    /// </summary>
+    public static readonly Vector3 FreePlacementAnchor = new(-16f, 0f, 0f);
+
+    /// <summary>The campaign battle scene on <paramref name="ground"/>.</summary>
+    public static void BuildCampaign(Runtime runtime, Action<Runtime> ground) =>
+        Build(runtime, ground, campaign: true, LevelScenes.Campaign);
+
+    /// <summary>A free-placement scene called <paramref name="title"/> on <paramref name="ground"/>.</summary>
+    public static void BuildFreePlacement(Runtime runtime, Action<Runtime> ground, string title) =>
+        Build(runtime, ground, campaign: false, title + ": free placement");
+
+    private static void Build(Runtime runtime, Action<Runtime> ground, bool campaign, string caption)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(ground);
+        GameSpeed.Normal(runtime);
+        // The level table names the templates, so they come first.
+        TroopTemplates.RegisterAll(runtime);
+        var levelData = LevelData.Load(runtime);
+        ground(runtime);
+
+        var controller = runtime.CreateObject("Character placement");
+        var p = controller.AddComponent<CharacterPlacement>();
+        if (campaign)
+        {
+            var spawner = runtime.CreateObject("Enemy army");
+            spawner.Transform.Position = SpawnerPosition;
+            spawner.AddComponent<EnemyArmy>();
+            BattleProps.Platforms(runtime, levelData?.levels.Count ?? 0, SpawnerPosition);
+            BattleProps.Wings(runtime, 31f);
+        }
+        else
+        {
+            controller.Transform.Position = FreePlacementAnchor;
+            p.colorind1 = BattleProps.Flag(runtime, "Enemy side flag", new Vector3(-22f, 0f, 13f), BattleUi.EnemyColor);
+            p.colorind2 = BattleProps.Flag(runtime, "Player side flag", new Vector3(22f, 0f, 13f), BattleUi.PlayerColor);
+        }
+        AddTroops(runtime, p);
+
+        var ui = new BattleUi(p, campaign);
+        BattleUiTroopPanel.Build(ui);
+        BattleUiGridPanel.Build(ui, 2 * (levelData?.gridSize ?? 1));
+        BattleUiPlacementButtons.Build(ui, campaign ? null : caption);
+        BattleUiBattlePanel.Build(ui);
+        BattleUiEndPanel.Build(ui);
+        BattleUiOverlays.Build(ui, caption);
+        CameraRig(runtime, p);
+    }
+
+    /// <summary>One troop per player troop type, in panel order, with its price and picture.</summary>
+    private static void AddTroops(Runtime runtime, CharacterPlacement p)
+    {
+        var pictures = runtime.GetSystem<TroopPictures>();
+        foreach (var kind in TroopKinds.All)
+        {
+            p.troops.Add(new Troop
+            {
+                deployableTroops = TroopTemplates.Get(runtime, kind.Name),
+                troopCosts = TroopCosts.Of(kind.Name),
+                buttonImage = pictures.Of(kind.Name),
+            });
+        }
+    }
+
+    /// <summary>
+    /// The rig the view moves (and the orbit camera, off until the battle) with the main
+    /// camera under it; the camera's own animator only shakes it about the rig.
+    /// </summary>
+    private static void CameraRig(Runtime runtime, CharacterPlacement p)
+    {
+        var rig = runtime.CreateObject("Camera rig");
+        var view = rig.AddComponent<BattleCamera>();
+        // Both armies in view, the grid clear of the troop panel.
+        view.focus = new Vector3(-4f, 0f, 0f);
+        view.distance = 46f;
+        rig.AddComponent<SwivelRig>().Enabled = false;
+        var cameraObject = runtime.CreateObject("Main Camera", rig.Transform);
+        cameraObject.Tag = "MainCamera";
+        cameraObject.AddComponent<Camera>().FieldOfView = 55f;
+        var shakeAxis = new Vector3(1f, 0.6f, 0f);
+        p.cameraAnimator = PanelMotion.Pulse(cameraObject, "shake", 0.45f,
+            t => cameraObject.Transform.LocalPosition = shakeAxis * t,
+            (0f, 0f), (0.12f, 0.35f), (0.3f, -0.3f), (0.5f, 0.22f), (0.7f, -0.12f), (0.85f, 0.05f), (1f, 0f));
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Input;
+using Skirmish.Game.Cameras;
+using Skirmish.Game.Placement;
+using Skirmish.Game.Scenes;
+
+namespace Skirmish.Game.Tests.Cameras;
+
+public sealed class BattleCameraTests
+{
+    private static (HeadlessHost Host, BattleCamera View) Open()
+    {
+        var host = new HeadlessHost(GameScenes.CreateBuildList());
+        Assert.True(host.LoadScene(SceneKinds.Campaign));
+        host.Step(5);
+        return (host, host.Runtime.FindObjectOfType<BattleCamera>()!);
+    }
+
+    private static void Hold(HeadlessHost host, KeyCode key, int frames)
+    {
+        host.Input.KeyDown(key);
+        host.Step(frames);
+        host.Input.KeyUp(key);
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(KeyCode.D, 1f, 0f)]
+    [InlineData(KeyCode.RightArrow, 1f, 0f)]
+    [InlineData(KeyCode.A, -1f, 0f)]
+    [InlineData(KeyCode.W, 0f, 1f)]
+    [InlineData(KeyCode.DownArrow, 0f, -1f)]
+    public void KeysMoveTheViewAlongTheGround(KeyCode key, float x, float z)
+    {
+        var (host, view) = Open();
+        using (host)
+        {
+            var before = view.focus;
+            Hold(host, key, 30);
+            var moved = view.focus - before;
+            Assert.True(Vector3.Dot(moved, new Vector3(x, 0f, z)) > 3f, $"moved {moved}");
+            Assert.Equal(0f, moved.Y);
+            Assert.Same(view.Transform, host.Runtime.MainCamera!.Transform.Parent);
+        }
+    }
+
+    [Fact]
+    public void TheViewHoldsStillWhileTheGridPanelIsOpen()
+    {
+        var (host, view) = Open();
+        using (host)
+        {
+            host.Runtime.FindObjectOfType<CharacterPlacement>()!.grid!.SetBool("show", true);
+            var before = (view.focus, view.yaw, view.distance);
+            Hold(host, KeyCode.D, 30);
+            Hold(host, KeyCode.Q, 30);
+            host.Input.Scroll(3f);
+            host.Step(2);
+            Assert.Equal(before, (view.focus, view.yaw, view.distance));
+        }
+    }
+
+    [Fact]
+    public void TheWheelZoomsAndARightDragTurns()
+    {
+        var (host, view) = Open();
+        using (host)
+        {
+            float distance = view.distance;
+            host.Input.MoveMouse(new Vector2(800f, 300f));
+            host.Step();
+            host.Input.Scroll(2f);
+            host.Step(2);
+            Assert.True(view.distance < distance);
+
+            float yaw = view.yaw;
+            host.Input.SetMouseButton(1, true);
+            for (int i = 0; i < 10; i++)
+            {
+                host.Input.MoveMouse(new Vector2(800f + 10f * (i + 1), 300f));
+                host.Step();
+            }
+            host.Input.SetMouseButton(1, false);
+            host.Step();
+            Assert.True(view.yaw > yaw + 10f);
+            host.ThrowIfErrors();
+        }
+    }
+}
