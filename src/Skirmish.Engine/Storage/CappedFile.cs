@@ -26,7 +26,7 @@ internal static class CappedFile
                 {
                     if (buffer.Length > maxBytes)
                     {
-                        problem = $"it is larger than {maxBytes / 1024} KiB";
+                        problem = TooLarge(maxBytes);
                         return null;
                     }
                     Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
@@ -40,7 +40,7 @@ internal static class CappedFile
             }
             if (total > maxBytes)
             {
-                problem = $"it is larger than {maxBytes / 1024} KiB";
+                problem = TooLarge(maxBytes);
                 return null;
             }
             return buffer.AsSpan(0, total).ToArray();
@@ -51,4 +51,8 @@ internal static class CappedFile
             return null;
         }
     }
+
+    private static string TooLarge(int maxBytes) => maxBytes % (1024 * 1024) == 0
+        ? $"it is larger than {maxBytes / (1024 * 1024)} MiB"
+        : $"it is larger than {maxBytes / 1024} KiB";
 }
