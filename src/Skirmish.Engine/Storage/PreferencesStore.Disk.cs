@@ -16,6 +16,7 @@ public sealed partial class PreferencesStore
 
     private string? leftAlone;
     private bool refusalLogged;
+    private bool syncProblemLogged;
 
     /// <summary>
     /// True when the file on disk could not be read, or is from a newer version: this run
@@ -65,8 +66,10 @@ public sealed partial class PreferencesStore
             return;
         }
         string? syncProblem = DirectorySync.Flush(Directory);
-        if (syncProblem != null)
+        // Some file systems cannot flush a folder at all; once a run is enough to say so.
+        if (syncProblem != null && !syncProblemLogged)
         {
+            syncProblemLogged = true;
             log.Error($"Saved preferences to {FilePath}, but could not flush the folder ({syncProblem}); a power cut may undo the save.");
         }
     }
