@@ -34,13 +34,18 @@ public static class CommandLine
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        string? helpError = HelpWithAValue(args);
+        if (helpError != null)
+        {
+            return new CommandLineResult(null, helpError);
+        }
         var command = new PlayCommand();
         var result = command.Root.Parse(KeepEmptyValues(args), Configuration);
         if (command.WantsHelp(result))
         {
             return new CommandLineResult(new LaunchOptions { Help = true }, null);
         }
-        string? error = FirstError(result);
+        string? error = FirstError(result) ?? Repeated(result);
         return error == null ? new CommandLineResult(command.Read(result), null) : new CommandLineResult(null, error);
     }
 
@@ -83,6 +88,38 @@ public static class CommandLine
             }
         }
         return kept;
+    }
+
+    // "--help=1" or "--help 1" asks for something help cannot give; saying so beats
+    // printing the help as if the value meant nothing.
+    private static string? HelpWithAValue(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            foreach (string name in new[] { "--help", "-h" })
+            {
+                bool glued = args[i].StartsWith(name + "=", StringComparison.Ordinal);
+                bool next = args[i] == name && i + 1 < args.Count && !args[i + 1].StartsWith('-');
+                if (glued || next)
+                {
+                    return $"{name} takes no value; use it alone to see the options.";
+                }
+            }
+        }
+        return null;
+    }
+
+    // Which of two values was meant is a guess, so an option given twice is refused.
+    private static string? Repeated(ParseResult result)
+    {
+        foreach (Option option in result.CommandResult.Command.Options)
+        {
+            if (result.GetResult(option) is OptionResult { IdentifierTokenCount: > 1 })
+            {
+                return $"{option.Name} is given more than once; give each option once.";
+            }
+        }
+        return null;
     }
 
     // The options' own parsers word their errors; tokens no option took are worded here.

@@ -29,6 +29,7 @@ public static class HeadlessRun
         runtime.Log.Info($"Headless run of \"{scene}\", seed {seed}, config folder {configDirectory}.");
         runtime.Scenes.LoadScene(scene);
         long n = 0;
+        stop.Listen();
         while (!runtime.QuitRequested && !stop.IsRequested && (options.Frames is not long max || n < max))
         {
             runtime.Step(FrameSeconds);

@@ -5,8 +5,8 @@ using System.Globalization;
 namespace Skirmish;
 
 /// <summary>
-/// Options that word their own errors. Each use of a valued option takes one value, and a
-/// later use wins over an earlier one.
+/// Options that word their own errors. Each use of a valued option takes one value; a
+/// second use is refused by <see cref="CommandLine"/>.
 /// </summary>
 internal static class OptionValues
 {

@@ -24,7 +24,8 @@ internal sealed class PlayCommand
                               else ~/.config/skirmish)
           --help              show this text
 
-        Options take their value as the next argument or after '=' (--frames=30).
+        Options take their value as the next argument or after '=' (--frames=30);
+        each option is given at most once.
         The log goes to standard error and, with the window, to skirmish.log in the
         config folder. Exit codes: 0 done, 1 failed (no window, screenshot not written,
         script errors), 2 bad command line.

@@ -4,12 +4,15 @@ namespace Skirmish;
 
 /// <summary>
 /// Turns Ctrl+C and SIGTERM into a polite request, so the frame loop ends and the
-/// preferences are saved instead of the process dying mid-frame.
+/// preferences are saved instead of the process dying mid-frame. Until the loop listens
+/// (<see cref="Listen"/>), and for a second signal, the signal ends the process as usual:
+/// a start stuck on a file or device must not outlive a terminate request.
 /// </summary>
 public sealed class StopSignal : IDisposable
 {
     private readonly PosixSignalRegistration? term;
     private volatile bool requested;
+    private volatile bool listening;
 
     /// <summary>Starts listening.</summary>
     public StopSignal()
@@ -19,7 +22,7 @@ public sealed class StopSignal : IDisposable
         {
             term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
             {
-                ctx.Cancel = true;
+                ctx.Cancel = listening && !requested;
                 Request();
             });
         }
@@ -31,6 +34,9 @@ public sealed class StopSignal : IDisposable
     /// <summary>True once a stop was requested.</summary>
     public bool IsRequested => requested;
 
+    /// <summary>Called by the frame loop once it checks <see cref="IsRequested"/> every frame.</summary>
+    public void Listen() => listening = true;
+
     /// <inheritdoc />
     public void Dispose()
     {
@@ -41,7 +47,7 @@ public sealed class StopSignal : IDisposable
     private void OnCancel(object? sender, ConsoleCancelEventArgs e)
     {
         // A second Ctrl+C while the first is still being handled ends the process at once.
-        e.Cancel = !requested;
+        e.Cancel = listening && !requested;
         Request();
     }
 

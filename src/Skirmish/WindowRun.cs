@@ -31,6 +31,7 @@ public static class WindowRun
             return ExitCodes.Failed;
         }
         host.Runtime.Log.Info($"Starting \"{scene}\", seed {seed} (--seed {seed} replays it), config folder {configDirectory}.");
+        stop.Listen();
         if (stop.IsRequested)
         {
             host.RequestStop();

@@ -4,6 +4,8 @@
 //   write-int DIR key value      int entry
 //   write-float DIR key value    float entry (invariant culture, "NaN"/"Infinity" allowed)
 //   churn DIR [entries]          rewrites every entry with generation g and saves, forever
+//   rival DIR name seconds       starts afresh and saves "name" = i, "last" = "name i", for
+//                                that long, as a second instance of the game would; prints the last i
 using System.Globalization;
 using Skirmish.Engine.Diagnostics;
 using Skirmish.Engine.Storage;
@@ -15,6 +17,29 @@ if (args.Length < 2)
 }
 
 var log = new Log { EchoToStandardError = true };
+if (args[0] == "rival" && args.Length == 4)
+{
+    string name = args[2];
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    var until = TimeSpan.FromSeconds(double.Parse(args[3], CultureInfo.InvariantCulture));
+    int saves = 0;
+    while (clock.Elapsed < until)
+    {
+        // A fresh store each time: every start also clears temp files, beside the other's saves.
+        var rival = new PreferencesStore(args[1], log);
+        saves++;
+        rival.SetInt(name, saves);
+        rival.SetString("last", $"{name} {saves}");
+        rival.SetString(name + " padding", new string((char)('a' + saves % 26), 20000));
+        rival.Save();
+        if (rival.IsDirty)
+        {
+            return 1;
+        }
+    }
+    Console.WriteLine($"last {saves}");
+    return log.Contains("", LogLevel.Error) ? 1 : 0;
+}
 var store = new PreferencesStore(args[1], log);
 
 switch (args[0])

@@ -77,27 +77,42 @@ internal static class PreferencesFile
         writer.WriteEndObject();
     }
 
-    /// <summary>Fills <paramref name="entries"/> from file bytes; returns what is wrong, or null.</summary>
-    public static string? Read(ReadOnlyMemory<byte> bytes, Dictionary<string, object> entries)
+    /// <summary>
+    /// Fills <paramref name="entries"/> from file bytes; returns what is wrong, or null.
+    /// <paramref name="newer"/> is true when the only thing wrong is a version newer than this build's.
+    /// </summary>
+    public static string? Read(ReadOnlyMemory<byte> bytes, Dictionary<string, object> entries, out bool newer)
     {
+        newer = false;
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         if (bytes.Span.StartsWith(bom))
         {
             bytes = bytes[bom.Length..];
         }
+        // The JSON reader only checks UTF-8 when a string is decoded, and then throws;
+        // a file saved as Latin-1 must be caught here, as damage.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+        {
+            return "not valid UTF-8 text (saved in another encoding?)";
+        }
         try
         {
             using var document = JsonDocument.Parse(bytes, ReaderOptions);
-            return ReadRoot(document.RootElement, entries);
+            return ReadRoot(document.RootElement, entries, out newer);
         }
         catch (JsonException ex)
         {
             return "not valid JSON: " + ex.Message;
         }
+        catch (InvalidOperationException ex)
+        {
+            return "unreadable text: " + ex.Message;
+        }
     }
 
-    private static string? ReadRoot(JsonElement root, Dictionary<string, object> entries)
+    private static string? ReadRoot(JsonElement root, Dictionary<string, object> entries, out bool newer)
     {
+        newer = false;
         if (root.ValueKind != JsonValueKind.Object)
         {
             return $"the top level is {Describe(root)}, not an object";
@@ -105,6 +120,11 @@ internal static class PreferencesFile
         if (!root.TryGetProperty("version", out JsonElement version))
         {
             return "there is no \"version\"";
+        }
+        if (version.ValueKind == JsonValueKind.Number && version.TryGetDecimal(out decimal later) && later > Version && decimal.Truncate(later) == later)
+        {
+            newer = true;
+            return $"it was written by a newer version of the game (\"version\": {version.GetRawText()})";
         }
         if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int v) || v != Version)
         {

@@ -5,10 +5,11 @@ namespace Skirmish.Engine.Storage;
 /// <summary>
 /// Persistent typed key/value settings (int, float, string) kept in <c>preferences.json</c>.
 /// Each key holds one entry of one type; reading it as another type gives the default.
-/// A damaged file is moved aside and the store starts empty, so a bad file never stops the game.
+/// A damaged file is moved aside and the store starts empty, so a bad file never stops the game;
+/// a file that cannot be read, or comes from a newer version, is left alone and never saved over.
 /// Not thread-safe: use it from the main loop.
 /// </summary>
-public sealed class PreferencesStore
+public sealed partial class PreferencesStore
 {
     /// <summary>Name of the preferences file inside the config folder.</summary>
     public const string FileName = "preferences.json";
@@ -37,10 +38,6 @@ public sealed class PreferencesStore
 
     /// <summary>True when something changed since the store was loaded or last saved.</summary>
     public bool IsDirty { get; private set; }
-
-    private string TempPath => FilePath + ".tmp";
-
-    private string DamagedPath => FilePath + ".damaged";
 
     /// <summary>Returns the int stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     /// <param name="key">Exact, case-sensitive key.</param>
@@ -108,35 +105,6 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>
-    /// Writes the entries to disk if anything changed. The file is replaced in one step, so a
-    /// crash mid-save leaves the old or the new contents. Failures are logged, not thrown,
-    /// and the store stays dirty so a later save can try again.
-    /// </summary>
-    public void Save()
-    {
-        if (!IsDirty)
-        {
-            return;
-        }
-        try
-        {
-            System.IO.Directory.CreateDirectory(Directory);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                PreferencesFile.Write(stream, entries);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, FilePath, overwrite: true);
-            IsDirty = false;
-        }
-        catch (Exception ex) when (IsFileError(ex))
-        {
-            log.Error($"Cannot save preferences to {FilePath}: {ex.Message}");
-            TryDelete(TempPath);
-        }
-    }
-
     private void Put(string key, object value, Func<object, bool> isSame)
     {
         key = Clean(key);
@@ -146,56 +114,6 @@ public sealed class PreferencesStore
         }
         entries[key] = value;
         IsDirty = true;
-    }
-
-    private void Load()
-    {
-        // A leftover temp file is a save that was cut short; the real file is still whole.
-        TryDelete(TempPath);
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
-        string? problem;
-        try
-        {
-            problem = PreferencesFile.Read(File.ReadAllBytes(FilePath), entries);
-        }
-        catch (Exception ex) when (IsFileError(ex))
-        {
-            problem = "cannot read it: " + ex.Message;
-        }
-        if (problem == null)
-        {
-            return;
-        }
-
-        entries.Clear();
-        try
-        {
-            File.Move(FilePath, DamagedPath, overwrite: true);
-            log.Error($"Preferences file {FilePath} is damaged ({problem}); moved it to {DamagedPath} and started with empty preferences.");
-        }
-        catch (Exception ex) when (IsFileError(ex))
-        {
-            log.Error($"Preferences file {FilePath} is damaged ({problem}) and could not be moved aside ({ex.Message}); started with empty preferences.");
-        }
-    }
-
-    private static bool IsFileError(Exception ex) =>
-        ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (IsFileError(ex))
-        {
-            // Harmless: a stale temp file is overwritten by the next save anyway.
-        }
     }
 
     // The JSON writer swaps unpaired surrogates for U+FFFD; doing it up front keeps

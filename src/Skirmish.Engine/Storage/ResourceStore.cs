@@ -1,3 +1,4 @@
+using System.Text;
 using Skirmish.Engine.Diagnostics;
 
 namespace Skirmish.Engine.Storage;
@@ -8,6 +9,9 @@ namespace Skirmish.Engine.Storage;
 /// </summary>
 public sealed class ResourceStore
 {
+    /// <summary>Largest resource file read; anything bigger is refused, not loaded into memory.</summary>
+    public const int MaxResourceBytes = 16 * 1024 * 1024;
+
     private static readonly string[] Extensions = [".json", ".txt"];
 
     private readonly List<string> folders = new();
@@ -84,17 +88,17 @@ public sealed class ResourceStore
                 {
                     continue;
                 }
-                try
+                byte[]? bytes = CappedFile.Read(path, MaxResourceBytes, out string? unreadable);
+                if (bytes == null)
                 {
-                    var asset = new TextAsset(name, File.ReadAllText(path), path);
-                    loaded[name] = asset;
-                    return asset;
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    log.Error($"Cannot read resource \"{name}\" from {path}: {ex.Message}");
+                    log.Error($"Cannot read resource \"{name}\" from {path}: {unreadable}");
                     return null;
                 }
+                // Same decoding as File.ReadAllText: UTF-8 unless a byte order mark says otherwise.
+                using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+                var asset = new TextAsset(name, reader.ReadToEnd(), path);
+                loaded[name] = asset;
+                return asset;
             }
         }
         return null;

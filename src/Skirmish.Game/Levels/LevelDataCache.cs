@@ -22,7 +22,7 @@ internal sealed class LevelDataCache : EngineSystem
             source = null;
             table = null;
             string folders = string.Join(", ", Runtime.Resources.Folders);
-            Report([$"No level table: the resource \"{LevelData.ResourceName}\" is not in the content folders ({folders})."]);
+            Report([$"No level table: the resource \"{LevelData.ResourceName}\" is missing from, or unreadable in, the content folders ({folders})."]);
             return null;
         }
         if (table != null && ReferenceEquals(asset, source))

@@ -48,10 +48,30 @@ public sealed class CommandLineTests
         Assert.Equal(5, o.Frames);
     }
 
-    [Fact]
-    public void LaterValuesWin()
+    [Theory]
+    [InlineData("--frames", "--frames", "10", "--frames", "20")]
+    [InlineData("--frames", "--frames=3", "--frames", "3")]
+    [InlineData("--scene", "--scene", "a", "--headless", "--scene", "b")]
+    [InlineData("--headless", "--headless", "--headless")]
+    [InlineData("--config-dir", "--config-dir", "/a", "--config-dir", "/b")]
+    public void RepeatedOptionsAreRefused(string option, params string[] args)
     {
-        Assert.Equal(20, Good("--frames", "10", "--frames", "20").Frames);
+        var result = Skirmish.CommandLine.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Equal($"{option} is given more than once; give each option once.", result.Error);
+    }
+
+    [Theory]
+    [InlineData("--help", "--help=1")]
+    [InlineData("--help", "--help=")]
+    [InlineData("--help", "--help", "yes")]
+    [InlineData("-h", "-h=x")]
+    [InlineData("--help", "--headless", "--help=please")]
+    public void HelpWithAValueIsABadCommandLine(string option, params string[] args)
+    {
+        var result = Skirmish.CommandLine.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Equal($"{option} takes no value; use it alone to see the options.", result.Error);
     }
 
     [Theory]

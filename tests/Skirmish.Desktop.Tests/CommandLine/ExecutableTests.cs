@@ -24,6 +24,8 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
     [InlineData("Scene 'Nowhere' is not in the build list", "--headless", "--scene", "Nowhere")]
     [InlineData("Scene '99' is not in the build list", "--headless", "--scene", "99")]
+    [InlineData("--frames is given more than once", "--headless", "--frames", "3", "--frames", "5")]
+    [InlineData("--help takes no value", "--help=1")]
     public void BadCommandLinesExitWithCodeTwoAndOneLine(string message, params string[] args)
     {
         var run = Run(args);

@@ -20,7 +20,10 @@ public sealed class PreferencesDamageTests : IDisposable
         { "truncated", Encoding.UTF8.GetBytes("{ \"version\": 1, \"ints\": { \"volume\": 3") },
         { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "no version", Encoding.UTF8.GetBytes("{ \"ints\": { \"a\": 1 } }") },
-        { "newer version", Encoding.UTF8.GetBytes("{ \"version\": 2 }") },
+        { "version is a fraction", Encoding.UTF8.GetBytes("{ \"version\": 1.5 }") },
+        { "version is text", Encoding.UTF8.GetBytes("{ \"version\": \"2\" }") },
+        { "Latin-1 text in a string", [.. Encoding.UTF8.GetBytes("{ \"version\": 1, \"strings\": { \"a\": \"Zo"), 0xEB, .. Encoding.UTF8.GetBytes("\" } }")] },
+        { "Latin-1 text in a key", [.. Encoding.UTF8.GetBytes("{ \"version\": 1, \"ints\": { \"caf"), 0xE9, .. Encoding.UTF8.GetBytes("\": 1 } }")] },
         { "section not an object", Encoding.UTF8.GetBytes("{ \"version\": 1, \"ints\": [1] }") },
         { "int is text", Encoding.UTF8.GetBytes("{ \"version\": 1, \"ints\": { \"a\": \"1\" } }") },
         { "int has a fraction", Encoding.UTF8.GetBytes("{ \"version\": 1, \"ints\": { \"a\": 1.5 } }") },
@@ -44,6 +47,7 @@ public sealed class PreferencesDamageTests : IDisposable
 
         Assert.False(File.Exists(PrefsPath), what);
         Assert.Equal(contents, File.ReadAllBytes(PrefsPath + ".damaged"));
+        Assert.Equal("an older damaged file", File.ReadAllText(PrefsPath + ".damaged.1"));
         Assert.True(log.Contains(PrefsPath, LogLevel.Error), what);
         Assert.False(store.HasKey("a"));
         Assert.False(store.HasKey("volume"));
@@ -55,6 +59,24 @@ public sealed class PreferencesDamageTests : IDisposable
         var reopened = new PreferencesStore(folder.Path, log);
         Assert.Equal(42, reopened.GetInt("a"));
         Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void EarlierDamagedCopiesAreKeptNewestFirst()
+    {
+        for (int start = 1; start <= PreferencesStore.DamagedCopiesKept + 2; start++)
+        {
+            File.WriteAllText(PrefsPath, $"damaged file {start}");
+            _ = new PreferencesStore(folder.Path, log);
+        }
+
+        int newest = PreferencesStore.DamagedCopiesKept + 2;
+        Assert.Equal($"damaged file {newest}", File.ReadAllText(PrefsPath + ".damaged"));
+        for (int n = 1; n < PreferencesStore.DamagedCopiesKept; n++)
+        {
+            Assert.Equal($"damaged file {newest - n}", File.ReadAllText($"{PrefsPath}.damaged.{n}"));
+        }
+        Assert.False(File.Exists($"{PrefsPath}.damaged.{PreferencesStore.DamagedCopiesKept}"));
     }
 
     [Fact]

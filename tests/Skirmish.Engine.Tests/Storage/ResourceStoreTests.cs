@@ -121,6 +121,51 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Throws<ArgumentException>(() => store.AddText(name, "x"));
     }
 
+    public static TheoryData<string, string> UnreadableFiles()
+    {
+        var cases = new TheoryData<string, string> { { "larger than 16 MiB", "larger than 16 MiB" }, { "a folder", "" } };
+        if (!OperatingSystem.IsWindows())
+        {
+            cases.Add("a named pipe", "named pipe");
+            cases.Add("a link to an endless device", "character device");
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void FilesThatAreNotSmallRegularFilesAreRefusedWithAClearError(string what, string reason)
+    {
+        string path = Path.Combine(first, "Level data.json");
+        switch (what)
+        {
+            case "larger than 16 MiB":
+                using (var big = File.Create(path))
+                {
+                    big.SetLength(ResourceStore.MaxResourceBytes + 1L);
+                }
+                break;
+            case "a folder":
+                // A folder of that name is no resource; the .txt beside it is.
+                Directory.CreateDirectory(path);
+                Write(first, "Level data.txt", "from the text file");
+                Assert.Equal("from the text file", Store().LoadText("Level data")?.Text);
+                Assert.Empty(log.Entries);
+                return;
+            case "a named pipe":
+                System.Diagnostics.Process.Start("mkfifo", [path]).WaitForExit();
+                break;
+            case "a link to an endless device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+        }
+        Write(second, "Level data.json", "{\"waves\":3}");
+
+        Assert.Null(Store().LoadText("Level data"));
+        Assert.True(log.Contains($"Cannot read resource \"Level data\" from {path}: it is", LogLevel.Error), what);
+        Assert.True(log.Contains(reason, LogLevel.Error), what);
+    }
+
     [Fact]
     public void ApplicationStoreLooksNextToTheExecutable()
     {
