@@ -9,6 +9,12 @@ public sealed class Troop
     /// <summary>Template of the soldier placed for this troop; its name is the troop's name.</summary>
     public SceneObject? deployableTroops;
 
+    /// <summary>
+    /// The same troop in the enemy's colours, for soldiers placed on the enemy side of a
+    /// free-placement scene; without one those are copies of <see cref="deployableTroops"/>.
+    /// </summary>
+    public SceneObject? enemyTroops;
+
     /// <summary>Price in coins.</summary>
     public int troopCosts;
 

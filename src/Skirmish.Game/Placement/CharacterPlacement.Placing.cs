@@ -340,7 +340,7 @@ public sealed partial class CharacterPlacement
             if (Walkable(p))
             {
                 Runtime.Log.Info(Tags.Knight);
-                placedUnits.Add(CreateSideSoldier(p, Tags.Knight, Tags.Enemy, -90f));
+                placedUnits.Add(CreateSideSoldier(SelectedTemplate, p, Tags.Knight, Tags.Enemy, -90f));
             }
         }
         else if (p.X < 0f)
@@ -349,14 +349,15 @@ public sealed partial class CharacterPlacement
             if (Walkable(p))
             {
                 Runtime.Log.Info("enemy");
-                placedUnits.Add(CreateSideSoldier(p, Tags.Enemy, Tags.Knight, 90f));
+                // In the enemy's colours where the troop has them: both sides must read apart.
+                placedUnits.Add(CreateSideSoldier(SelectedTroop.enemyTroops ?? SelectedTemplate, p, Tags.Enemy, Tags.Knight, 90f));
             }
         }
     }
 
-    private SceneObject CreateSideSoldier(Vector3 p, string side, string foe, float yaw)
+    private SceneObject CreateSideSoldier(SceneObject template, Vector3 p, string side, string foe, float yaw)
     {
-        var soldier = Runtime.Instantiate(SelectedTemplate, p, Quaternion.Identity);
+        var soldier = Runtime.Instantiate(template, p, Quaternion.Identity);
         soldier.Tag = side;
         Need(soldier.GetComponent<Unit>(), "a Unit on the selected troop").attackTag = foe;
         soldier.Transform.Rotate(Vector3.UnitY, yaw);

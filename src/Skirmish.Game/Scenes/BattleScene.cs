@@ -82,6 +82,7 @@ public static class BattleScene
             p.troops.Add(new Troop
             {
                 deployableTroops = TroopTemplates.Get(runtime, kind.Name),
+                enemyTroops = TroopTemplates.Get(runtime, kind.EnemyName),
                 troopCosts = TroopCosts.Of(kind.Name),
                 buttonImage = pictures.Of(kind.Name),
             });

@@ -38,6 +38,20 @@ public sealed class PointerPlacementTests
         Assert.Equal(x < 0, f.Host.Log.Contains("left"));
     }
 
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(-3f, true)]
+    public void TheEnemySideOfAFreePlacementWearsTheTroopsEnemyColours(float x, bool enemyLook)
+    {
+        using var f = Scene(PlacementFixture.FreeScene);
+        f.Cp.troops[0].enemyTroops = f.Archer;
+
+        ClickAt(f, new Vector3(x, 0f, 2f));
+
+        var template = enemyLook ? f.Archer : f.Cp.troops[0].deployableTroops!;
+        Assert.StartsWith(template.Name, Assert.Single(f.Cp.placedUnits).Name, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void FreePlacementSkipsTheSpacingSoTwoSoldiersMayShareASpot()
     {
