@@ -31,6 +31,9 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Where positioned sources are heard from: the main camera, else the origin.</summary>
     public Vector3 ListenerPosition => Runtime.MainCamera?.Transform.Position ?? Vector3.Zero;
 
+    /// <summary>The listener's right in the world, for panning: the main camera's right, else +X.</summary>
+    public Vector3 ListenerRight => Runtime.MainCamera?.Transform.Right ?? Vector3.UnitX;
+
     /// <summary>Number of sources with a sounding voice.</summary>
     public int PlayingCount => playing.Count;
 
@@ -42,6 +45,7 @@ public sealed class AudioSystem : EngineSystem
             return;
         }
         var listener = ListenerPosition;
+        var right = ListenerRight;
         // With many voices each is looked at every few frames: volume follows distance slowly,
         // and the feet of a whole army would otherwise be refreshed every frame.
         int stride = playing.Count > 4 * ManyVoices ? 8 : playing.Count > ManyVoices ? 4 : 1;
@@ -54,7 +58,7 @@ public sealed class AudioSystem : EngineSystem
                 continue;
             }
             var s = playing[i];
-            if (!s.RefreshVoice(listener, this))
+            if (!s.RefreshVoice(listener, right, this))
             {
                 Untrack(s);
             }
@@ -127,6 +131,30 @@ public sealed class AudioSystem : EngineSystem
         {
             Report(ex);
         }
+    }
+
+    internal void SetPan(int voice, float pan)
+    {
+        if (voice == 0)
+        {
+            return;
+        }
+        try
+        {
+            Runtime.Audio.SetPan(voice, pan);
+        }
+        catch (Exception ex)
+        {
+            Report(ex);
+        }
+    }
+
+    /// <summary>Where a sound at <paramref name="offset"/> from the listener sits between left (-1) and right (1).</summary>
+    internal static float Pan(Vector3 offset, Vector3 right)
+    {
+        float length = offset.Length();
+        // A sound at the listener's own place has no side.
+        return length > 1e-4f ? Math.Clamp(Vector3.Dot(offset, right) / length, -1f, 1f) : 0f;
     }
 
     internal static float Fade(float distance, float minDistance, float maxDistance)
