@@ -50,6 +50,7 @@ public sealed class AudioOutTests : IDisposable
 
     [Theory]
     [InlineData("--headless")]
+    [InlineData]
     public void ASoundFileThatCannotBeWrittenFailsWithOneLine(params string[] args)
     {
         string wav = Path.Combine(folder, "no such folder", "x.wav");
