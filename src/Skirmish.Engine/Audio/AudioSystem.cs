@@ -150,14 +150,18 @@ public sealed class AudioSystem : EngineSystem
     }
 
     /// <summary>Where a sound at <paramref name="offset"/> from the listener sits between left (-1) and right (1).</summary>
-    internal static float Pan(Vector3 offset, Vector3 right)
+    public static float Pan(Vector3 offset, Vector3 right)
     {
         float length = offset.Length();
         // A sound at the listener's own place has no side.
         return length > 1e-4f ? Math.Clamp(Vector3.Dot(offset, right) / length, -1f, 1f) : 0f;
     }
 
-    internal static float Fade(float distance, float minDistance, float maxDistance)
+    /// <summary>
+    /// The distance rolloff of a placed sound: full up to <paramref name="minDistance"/>, then
+    /// inverse distance, pulled down to silence at <paramref name="maxDistance"/>.
+    /// </summary>
+    public static float Fade(float distance, float minDistance, float maxDistance)
     {
         if (distance <= minDistance)
         {
