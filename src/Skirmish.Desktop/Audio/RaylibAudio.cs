@@ -17,6 +17,11 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     // finds sound waiting, at the price of about a tenth of a second's latency.
     private const int BlockFrames = 2048;
 
+    // raylib pans every stream, and its pan law leaves a centred one at 0.6875 of its level
+    // in each channel (recorded off a null sink: 3.3 dB under the file). Undone here so the
+    // speakers get the mix as it was mixed; the limiter keeps it below full scale.
+    private const float CentredPanLevel = 0.6875f;
+
     private readonly AudioMixer mixer = new();
     private readonly SilentAudio silent = new();
     private readonly IAudioOutput output;
@@ -37,6 +42,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         {
             Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
             stream = Raylib.LoadAudioStream((uint)mixer.SampleRate, 16, 2);
+            Raylib.SetAudioStreamVolume(stream, 1f / CentredPanLevel);
             Raylib.PlayAudioStream(stream);
             output = mixer;
         }
