@@ -21,14 +21,39 @@ public sealed partial class AudioMixer
         HeardCount = count;
         for (int v = 0; v < voices.Count; v++)
         {
-            if (!IsHeard(v, count))
+            var voice = voices[v];
+            if (IsHeard(v, count))
             {
-                Skip(voices[v], frames);
+                continue;
+            }
+            if (voice.Heard)
+            {
+                // Pushed out by louder ones (or silenced): fade out over this block, no click.
+                Add(voice, stereo, frames, 0f, 0f);
+                voice.Heard = false;
+            }
+            else
+            {
+                Skip(voice, frames);
             }
         }
         for (int h = 0; h < count; h++)
         {
-            Add(voices[heard[h]], stereo, frames);
+            var voice = voices[heard[h]];
+            var (left, right) = PanGains(voice.Pan);
+            float gain = voice.Volume * masterVolume;
+            if (!voice.Heard && voice.Position > 0)
+            {
+                // Let in part-way through its clip: fade in rather than start on a step.
+                voice.LeftGain = voice.RightGain = 0f;
+            }
+            else if (!voice.Heard)
+            {
+                voice.LeftGain = left * gain;
+                voice.RightGain = right * gain;
+            }
+            Add(voice, stereo, frames, left * gain, right * gain);
+            voice.Heard = true;
         }
         Limit(stereo);
         foreach (int id in ended)
@@ -144,12 +169,14 @@ public sealed partial class AudioMixer
         }
     }
 
-    private void Add(Voice v, Span<float> stereo, int frames)
+    // Gains glide from where the last block left them to the new ones, so volume and pan
+    // changes (the listener moving, a voice let in or out) never step.
+    private void Add(Voice v, Span<float> stereo, int frames, float toLeft, float toRight)
     {
-        var (left, right) = PanGains(v.Pan);
-        float gain = v.Volume * masterVolume;
-        left *= gain;
-        right *= gain;
+        float left = v.LeftGain;
+        float right = v.RightGain;
+        float dl = (toLeft - left) / frames;
+        float dr = (toRight - right) / frames;
         float[] s = v.Clip.Samples;
         int length = s.Length;
         double pos = v.Position;
@@ -160,6 +187,8 @@ public sealed partial class AudioMixer
             int j = i + 1 < length ? i + 1 : v.Loop ? 0 : i;
             float frac = (float)(pos - i);
             float x = s[i] + (s[j] - s[i]) * frac;
+            left += dl;
+            right += dr;
             stereo[2 * f] += x * left;
             stereo[2 * f + 1] += x * right;
             pos += step;
@@ -174,6 +203,8 @@ public sealed partial class AudioMixer
             }
         }
         v.Position = pos;
+        v.LeftGain = toLeft;
+        v.RightGain = toRight;
     }
 
     // Instant attack, slow release: a sample that would pass the ceiling pulls the gain down

@@ -165,5 +165,8 @@ public sealed partial class AudioMixer : IAudioOutput
         public bool Loop;
         public float Volume;
         public float Pan;
+        public bool Heard;
+        public float LeftGain;
+        public float RightGain;
     }
 }

@@ -111,6 +111,41 @@ public class AudioMixerTests
         Assert.All(block, x => Assert.Equal(expected, x, 5));
     }
 
+    [Theory]
+    // How the voice goes quiet after a first block at full level: no step either way.
+    [InlineData("silenced")]
+    [InlineData("pushed out by a louder voice")]
+    [InlineData("moved to the other side")]
+    public void AVoiceThatGoesQuietFadesOverOneBlockInsteadOfClicking(string how)
+    {
+        var mixer = new AudioMixer(sampleRate: 1000, voiceCap: 1);
+        int v = mixer.Play(new AudioClip("flat", Enumerable.Repeat(0.5f, 1000).ToArray(), 1000), 0.8f, 1f, loop: true);
+        mixer.SetPan(v, -1f);
+        var block = new float[2 * 100];
+        mixer.Mix(block);
+        Assert.Equal(0.4f, block[^2], 4);
+        switch (how)
+        {
+            case "silenced":
+                mixer.SetVolume(v, 0f);
+                break;
+            case "pushed out by a louder voice":
+                mixer.Play(new AudioClip("hush", new float[1000], 1000), 1f, 1f, loop: true);
+                break;
+            default:
+                mixer.SetPan(v, 1f);
+                break;
+        }
+        mixer.Mix(block);
+        var left = Enumerable.Range(0, 100).Select(f => block[2 * f]).ToArray();
+        Assert.InRange(left[0], 0.39f, 0.4f);
+        Assert.InRange(left[^1], -1e-4f, 1e-4f);
+        for (int f = 1; f < left.Length; f++)
+        {
+            Assert.InRange(left[f - 1] - left[f], 0f, 0.005f);
+        }
+    }
+
     [Fact]
     public void UpdateHandsOneFramesTimeToTheSink()
     {
