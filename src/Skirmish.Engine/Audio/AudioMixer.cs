@@ -14,25 +14,27 @@ public sealed partial class AudioMixer : IAudioOutput
     /// <summary>Frames per second of the mix.</summary>
     public const int DefaultSampleRate = 44100;
 
+    // Mixing costs about 4 us per heard voice per 60 Hz frame (bench `audio`: 0.18 ms for 48
+    // of 2,000 voices); past a few dozen the quieter ones are masked by the louder anyway.
     /// <summary>Voices heard at once by default.</summary>
     public const int DefaultVoiceCap = 48;
 
     /// <summary>The limiter never lets a sample past this level.</summary>
     public const float Ceiling = 0.95f;
 
-    // About 0.2 s from full reduction back to unity: fast enough to follow a battle's swells,
+    // About 0.2 s from full reduction back to unity: fast enough to follow a crowd's swells,
     // slow enough not to pump on each blow.
     private const float ReleasePerSecond = 5f;
 
     private readonly List<Voice> voices = new();
     private readonly Dictionary<int, int> slotOf = new();
-    private readonly SilentAudio silentClock = new();
-    private int[] heard = new int[DefaultVoiceCap];
+    private readonly int[] heard;
     private float limiterGain = 1f;
     private readonly float release;
     private int nextVoice = 1;
     private float masterVolume = 1f;
     private double frameDebt;
+    private float frameSeconds = 1f / 60f;
 
     /// <summary>Creates a mixer at <paramref name="sampleRate"/> frames per second.</summary>
     public AudioMixer(int sampleRate = DefaultSampleRate, int voiceCap = DefaultVoiceCap)
@@ -54,8 +56,8 @@ public sealed partial class AudioMixer : IAudioOutput
     /// <summary>Seconds mixed per <see cref="Update"/>, when something consumes the mix by frame time.</summary>
     public float FrameSeconds
     {
-        get => silentClock.FrameSeconds;
-        set => silentClock.FrameSeconds = value;
+        get => frameSeconds;
+        set => frameSeconds = float.IsFinite(value) && value > 0f ? value : frameSeconds;
     }
 
     /// <summary>Receives each block mixed by <see cref="Update"/> (interleaved left, right); null mixes nothing on update.</summary>
