@@ -5,7 +5,7 @@ namespace Skirmish.Engine.Audio;
 
 /// <summary>
 /// The listener of one runtime: the overall volume (forwarded to the audio output) and the
-/// distance fading of positioned sources, heard from the main camera. Calls into the output
+/// distance fading and left-right panning of positioned sources, heard from the main camera. Calls into the output
 /// are guarded so that a failing device only costs sound, never a script.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
