@@ -1,10 +1,14 @@
+using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Platform;
 using Skirmish.Engine.Scenes;
 
 namespace Skirmish;
 
-/// <summary>Runs the game with the engine's null platform: no window, sound or drawing, 1/60 s frames.</summary>
+/// <summary>
+/// Runs the game with the engine's null platform: no window, sound or drawing, 1/60 s frames.
+/// With --audio-out the engine's mixer makes the sound anyway, 1/60 s of it per frame, into the file.
+/// </summary>
 public static class HeadlessRun
 {
     /// <summary>Frame length of a headless run.</summary>
@@ -13,8 +17,17 @@ public static class HeadlessRun
     /// <summary>Runs until the game quits, the asked number of frames ran or a stop is requested; returns the exit code.</summary>
     public static int Run(SceneBuildList buildList, string scene, LaunchOptions options, string configDirectory, int seed, StopSignal stop)
     {
+        string? error = null;
         var platform = new NullPlatform(options.Width, options.Height);
-        var audio = new SilentAudio { FrameSeconds = FrameSeconds };
+        using var file = options.AudioOut == null ? null : AudioFile.Open(options.AudioOut, AudioMixer.DefaultSampleRate, out error);
+        if (options.AudioOut != null && file == null)
+        {
+            Console.Error.WriteLine($"skirmish: {error}");
+            return ExitCodes.Failed;
+        }
+        IAudioOutput audio = file == null
+            ? new SilentAudio { FrameSeconds = FrameSeconds }
+            : new AudioMixer { FrameSeconds = FrameSeconds, Sink = file.Write };
         using var runtime = new Runtime(new RuntimeOptions
         {
             ConfigDirectory = configDirectory,
@@ -36,6 +49,10 @@ public static class HeadlessRun
             n++;
         }
         runtime.Log.Info($"Stopped after {n} frames.");
+        if (file != null && audio is AudioMixer mixer)
+        {
+            runtime.Log.Info($"Sound written to {Path.GetFullPath(options.AudioOut!)}: {file.Frames / (double)mixer.SampleRate:F2} s, peak {mixer.Peak:F3}.");
+        }
         return ExitCodes.FromScriptErrors(runtime);
     }
 }

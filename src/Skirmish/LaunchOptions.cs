@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>PNG file for the last frame (window mode only).</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>WAV file that also gets the game's mix, or null.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>Window (or headless screen) width.</summary>
     public int Width { get; init; } = DefaultWidth;
 

@@ -16,6 +16,8 @@ internal sealed class PlayCommand
                               without --frames it runs until the game quits or Ctrl+C
           --frames N          stop after N frames
           --screenshot FILE   write the last frame to FILE (.png); needs the window
+          --audio-out FILE    also write what the game plays to FILE (.wav, 16-bit
+                              stereo); with --headless, the mix it would play
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --seed N            seed of the random source (default: a new one, logged)
@@ -27,8 +29,8 @@ internal sealed class PlayCommand
         Options take their value as the next argument or after '=' (--frames=30);
         each option is given at most once.
         The log goes to standard error and, with the window, to skirmish.log in the
-        config folder. Exit codes: 0 done, 1 failed (no window, screenshot not written,
-        script errors), 2 bad command line.
+        config folder. Exit codes: 0 done, 1 failed (no window, screenshot or sound file
+        not written, script errors), 2 bad command line.
 
         """;
 
@@ -38,6 +40,8 @@ internal sealed class PlayCommand
     private readonly Option<long?> frames = OptionValues.WholeNumber("--frames", 1, long.MaxValue);
     private readonly Option<string?> screenshot = OptionValues.Text("--screenshot", shot =>
         shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"--screenshot writes a PNG: the file name must end in .png, not '{shot}'.");
+    private readonly Option<string?> audioOut = OptionValues.Text("--audio-out", file =>
+        file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? null : $"--audio-out writes a WAV: the file name must end in .wav, not '{file}'.");
     private readonly Option<long?> width = OptionValues.WholeNumber("--width", CommandLine.MinSize, CommandLine.MaxSize);
     private readonly Option<long?> height = OptionValues.WholeNumber("--height", CommandLine.MinSize, CommandLine.MaxSize);
     private readonly Option<long?> seed = OptionValues.WholeNumber("--seed", int.MinValue, int.MaxValue);
@@ -48,7 +52,7 @@ internal sealed class PlayCommand
         // Only the game's own options: no --version, no [directives].
         Root.Options.Clear();
         Root.Directives.Clear();
-        foreach (Option option in new Option[] { help, scene, headless, frames, screenshot, width, height, seed, configDir })
+        foreach (Option option in new Option[] { help, scene, headless, frames, screenshot, audioOut, width, height, seed, configDir })
         {
             Root.Options.Add(option);
         }
@@ -72,6 +76,7 @@ internal sealed class PlayCommand
         Headless = result.GetValue(headless),
         Frames = result.GetValue(frames),
         Screenshot = result.GetValue(screenshot),
+        AudioOut = result.GetValue(audioOut),
         Width = (int)(result.GetValue(width) ?? LaunchOptions.DefaultWidth),
         Height = (int)(result.GetValue(height) ?? LaunchOptions.DefaultHeight),
         Seed = (int?)result.GetValue(seed),

@@ -1,4 +1,5 @@
 using Skirmish.Desktop.Hosting;
+using Skirmish.Engine.Audio;
 using Skirmish.Engine.Scenes;
 
 namespace Skirmish;
@@ -9,6 +10,13 @@ public static class WindowRun
     /// <summary>Runs until the window closes, the game quits, the frame limit or a stop request; returns the exit code.</summary>
     public static int Run(SceneBuildList buildList, string scene, LaunchOptions options, string configDirectory, int seed, StopSignal stop)
     {
+        string? sound = null;
+        using var file = options.AudioOut == null ? null : AudioFile.Open(options.AudioOut, AudioMixer.DefaultSampleRate, out sound);
+        if (options.AudioOut != null && file == null)
+        {
+            Console.Error.WriteLine($"skirmish: {sound}");
+            return ExitCodes.Failed;
+        }
         using var host = new DesktopHost(new DesktopHostOptions
         {
             BuildList = buildList,
@@ -19,6 +27,7 @@ public static class WindowRun
             Seed = seed,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            AudioTap = file == null ? null : file.Write,
         });
         stop.Requested += host.RequestStop;
         try
@@ -38,6 +47,11 @@ public static class WindowRun
         }
         while (host.StepFrame())
         {
+        }
+        if (file != null && host.Audio is { } audio)
+        {
+            host.Runtime.Log.Info($"Sound written to {Path.GetFullPath(options.AudioOut!)}: {file.Frames / (double)audio.Mixer.SampleRate:F2} s, peak {audio.Mixer.Peak:F3}"
+                + (audio.Available ? ", as the device played it." : " (no sound device: mixed by frame time)."));
         }
         host.Finish();
         int code = ExitCodes.FromScriptErrors(host.Runtime);

@@ -5,48 +5,83 @@ using Skirmish.Engine.Platform;
 namespace Skirmish.Desktop.Audio;
 
 /// <summary>
-/// Sound through raylib's audio device. When no device can be opened it behaves like the
-/// engine's silent output: voices "play" for the clip's length and nothing fails.
+/// Sound through raylib's audio device: the engine's <see cref="AudioMixer"/> makes the
+/// stereo mix and one raylib audio stream plays it, so panning, the voice cap and the
+/// limiter are the same as in a headless run, and a tap (the --audio-out file) gets exactly
+/// the blocks the device gets. Without a device the mixer runs by frame time when there is a
+/// tap, else the voices "play" silently for their clip's length; nothing fails.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
+    // Two blocks of 2048 frames (46 ms each) are queued: a frame as slow as 90 ms still
+    // finds sound waiting, at the price of about a tenth of a second's latency.
+    private const int BlockFrames = 2048;
+
+    // raylib pans every stream, and its pan law leaves a centred one at 0.6875 of its level
+    // in each channel (recorded off a null sink: 3.3 dB under the file). Undone here so the
+    // speakers get the mix as it was mixed; the limiter keeps it below full scale.
+    private const float CentredPanLevel = 0.6875f;
+
+    private readonly AudioMixer mixer = new();
     private readonly SilentAudio silent = new();
-    private readonly SoundBank bank = new();
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
-    private int nextVoice = 1;
-    private float masterVolume = 1f;
+    private readonly IAudioOutput output;
+    private readonly Action<ReadOnlySpan<float>>? tap;
+    private readonly short[] pcm = new short[2 * BlockFrames];
+    private readonly Action<ReadOnlySpan<float>> feed;
+    private AudioStream stream;
     private bool disposed;
 
-    /// <summary>Opens the default audio device once; stays silent if there is none.</summary>
-    public RaylibAudio()
+    /// <summary>Opens the default audio device once; <paramref name="tap"/> receives every mixed block (interleaved left, right).</summary>
+    public RaylibAudio(Action<ReadOnlySpan<float>>? tap = null)
     {
+        this.tap = tap;
+        feed = Feed;
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
+        if (Available)
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+            stream = Raylib.LoadAudioStream((uint)mixer.SampleRate, 16, 2);
+            Raylib.SetAudioStreamVolume(stream, 1f / CentredPanLevel);
+            Raylib.PlayAudioStream(stream);
+            output = mixer;
+        }
+        else if (tap != null)
+        {
+            mixer.Sink = tap;
+            output = mixer;
+        }
+        else
+        {
+            output = silent;
+        }
     }
 
     /// <inheritdoc />
     public bool Available { get; }
 
+    /// <summary>The mix the speakers (or the tap) get.</summary>
+    public AudioMixer Mixer => mixer;
+
     /// <summary>Real seconds of the coming frame, used to time voices when there is no device.</summary>
     public float FrameSeconds
     {
         get => silent.FrameSeconds;
-        set => silent.FrameSeconds = value;
+        set
+        {
+            silent.FrameSeconds = value;
+            mixer.FrameSeconds = value;
+        }
     }
 
     /// <inheritdoc />
     public float MasterVolume
     {
-        get => masterVolume;
+        get => output.MasterVolume;
         set
         {
-            masterVolume = Math.Clamp(value, 0f, 1f);
-            silent.MasterVolume = masterVolume;
-            if (Available)
-            {
-                Raylib.SetMasterVolume(masterVolume);
-            }
+            mixer.MasterVolume = value;
+            silent.MasterVolume = mixer.MasterVolume;
         }
     }
 
@@ -54,82 +89,41 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!Available || disposed)
-        {
-            return silent.Play(clip, volume, pitch, loop);
-        }
-        if (clip.Samples.Length == 0)
-        {
-            return 0;
-        }
-        var sound = Raylib.LoadSoundAlias(bank.Get(clip));
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPitch(sound, pitch > 0.01f ? pitch : 1f);
-        Raylib.PlaySound(sound);
-        int id = nextVoice++;
-        voices[id] = new Voice(sound, loop);
-        return id;
+        return disposed ? 0 : output.Play(clip, volume, pitch, loop);
     }
 
     /// <inheritdoc />
-    public void Stop(int voice)
-    {
-        if (!Available)
-        {
-            silent.Stop(voice);
-            return;
-        }
-        if (voices.Remove(voice, out var v))
-        {
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
-        }
-    }
+    public void Stop(int voice) => output.Stop(voice);
 
     /// <inheritdoc />
-    public bool IsPlaying(int voice) => Available ? voices.ContainsKey(voice) : silent.IsPlaying(voice);
+    public bool IsPlaying(int voice) => output.IsPlaying(voice);
 
     /// <inheritdoc />
-    public void SetVolume(int voice, float volume)
-    {
-        if (Available && voices.TryGetValue(voice, out var v))
-        {
-            Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
-        }
-    }
+    public void SetVolume(int voice, float volume) => output.SetVolume(voice, volume);
+
+    /// <inheritdoc />
+    public void SetPan(int voice, float pan) => output.SetPan(voice, pan);
 
     /// <inheritdoc />
     public void Update()
     {
-        if (!Available)
+        if (disposed)
         {
-            silent.Update();
             return;
         }
-        finished.Clear();
-        foreach (var (id, v) in voices)
+        if (!Available)
         {
-            if (Raylib.IsSoundPlaying(v.Sound))
-            {
-                continue;
-            }
-            if (v.Loop)
-            {
-                Raylib.PlaySound(v.Sound);
-            }
-            else
-            {
-                finished.Add(id);
-            }
+            output.Update();
+            return;
         }
-        foreach (int id in finished)
+        // The device takes the mix at its own pace: fill each block it has finished with.
+        while (Raylib.IsAudioStreamProcessed(stream))
         {
-            Raylib.UnloadSoundAlias(voices[id].Sound);
-            voices.Remove(id);
+            mixer.MixTo(BlockFrames, feed);
         }
     }
 
-    /// <summary>Stops every voice, frees the sounds and closes the device.</summary>
+    /// <summary>Stops the stream and closes the device.</summary>
     public void Dispose()
     {
         if (disposed)
@@ -141,15 +135,21 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         {
             return;
         }
-        foreach (var v in voices.Values)
-        {
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
-        }
-        voices.Clear();
-        bank.Dispose();
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }
 
-    private readonly record struct Voice(Sound Sound, bool Loop);
+    private unsafe void Feed(ReadOnlySpan<float> block)
+    {
+        for (int i = 0; i < block.Length; i++)
+        {
+            pcm[i] = WavWriter.ToPcm16(block[i]);
+        }
+        fixed (short* data = pcm)
+        {
+            Raylib.UpdateAudioStream(stream, data, block.Length / 2);
+        }
+        tap?.Invoke(block);
+    }
 }

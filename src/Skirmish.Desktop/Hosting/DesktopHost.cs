@@ -40,6 +40,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The running game (after <see cref="Open"/>).</summary>
     public Runtime Runtime => runtime ?? throw new InvalidOperationException("The host is not open yet.");
 
+    /// <summary>The sound output (after <see cref="Open"/>), or null.</summary>
+    public RaylibAudio? Audio => audio;
+
     /// <summary>The window (after <see cref="Open"/>), or null.</summary>
     public RaylibWindow? Window => window;
 
@@ -71,7 +74,7 @@ public sealed class DesktopHost : IDisposable
         }
         window = RaylibWindow.Open(Math.Max(Options.Width, 1), Math.Max(Options.Height, 1), Options.Title, Options.Vsync, Options.Msaa);
         Renderer.Load();
-        audio = new RaylibAudio();
+        audio = new RaylibAudio(Options.AudioTap);
         var input = new RaylibInput();
         runtime = new Runtime(new RuntimeOptions
         {

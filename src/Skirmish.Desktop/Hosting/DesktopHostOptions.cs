@@ -32,6 +32,9 @@ public sealed class DesktopHostOptions
     /// <summary>Write the last frame as a PNG here (full or relative path), or null.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Receives the sound mix as it goes to the speakers (interleaved left, right), or null.</summary>
+    public Action<ReadOnlySpan<float>>? AudioTap { get; init; }
+
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool Vsync { get; init; } = true;
 

@@ -6,7 +6,8 @@ namespace Skirmish.Engine.Audio;
 /// <summary>
 /// Plays a clip on its object: volume, pitch, looping, mute, and playing when switched on.
 /// Switching the source off (or its object) stops it. With a spatial blend above 0 the
-/// volume fades with the distance to the listener (the main camera).
+/// volume fades with the distance to the listener (the main camera) and the sound is panned
+/// to the side of the listener's view it comes from; at 0 it is unplaced (music, interface).
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -34,6 +35,7 @@ public sealed class AudioSource : Behaviour
     private int voice;
     private List<int>? oneShots;
     private float lastSent = -1f;
+    private float lastPan;
 
     /// <summary>The clip played by <see cref="Play"/>.</summary>
     public AudioClip? Clip
@@ -107,6 +109,8 @@ public sealed class AudioSource : Behaviour
         lastSent = -1f;
         if (voice != 0)
         {
+            lastPan = EffectivePan(sys.ListenerPosition, sys.ListenerRight);
+            sys.SetPan(voice, lastPan);
             sys.Track(this);
         }
     }
@@ -123,6 +127,7 @@ public sealed class AudioSource : Behaviour
         int v = sys.Play(oneShot, EffectiveVolume(sys.ListenerPosition) * scale, Pitch, false);
         if (v != 0)
         {
+            sys.SetPan(v, EffectivePan(sys.ListenerPosition, sys.ListenerRight));
             oneShots ??= new List<int>();
             oneShots.RemoveAll(x => !sys.IsPlaying(x));
             oneShots.Add(v);
@@ -173,10 +178,11 @@ public sealed class AudioSource : Behaviour
         voice = 0;
         oneShots = null;
         lastSent = -1f;
+        lastPan = 0f;
     }
 
-    /// <summary>Keeps the voice's volume in step with distance; false once nothing sounds.</summary>
-    internal bool RefreshVoice(Vector3 listener, AudioSystem sys)
+    /// <summary>Keeps the voice's volume and pan in step with the listener; false once nothing sounds.</summary>
+    internal bool RefreshVoice(Vector3 listener, Vector3 right, AudioSystem sys)
     {
         if (IsDestroyed || voice == 0)
         {
@@ -193,6 +199,12 @@ public sealed class AudioSource : Behaviour
             sys.SetVolume(voice, v);
             lastSent = v;
         }
+        float pan = EffectivePan(listener, right);
+        if (MathF.Abs(pan - lastPan) > 0.01f)
+        {
+            sys.SetPan(voice, pan);
+            lastPan = pan;
+        }
         return true;
     }
 
@@ -201,7 +213,7 @@ public sealed class AudioSource : Behaviour
         if (voice != 0 && !IsDestroyed)
         {
             var sys = Runtime.GetSystem<AudioSystem>();
-            RefreshVoice(sys.ListenerPosition, sys);
+            RefreshVoice(sys.ListenerPosition, sys.ListenerRight, sys);
         }
     }
 
@@ -218,5 +230,11 @@ public sealed class AudioSource : Behaviour
         }
         float fade = AudioSystem.Fade(Vector3.Distance(Transform.Position, listener), MinDistance, MaxDistance);
         return volume * (1f - blend + blend * fade);
+    }
+
+    private float EffectivePan(Vector3 listener, Vector3 right)
+    {
+        float blend = Math.Clamp(SpatialBlend, 0f, 1f);
+        return blend <= 0f ? 0f : blend * AudioSystem.Pan(Transform.Position - listener, right);
     }
 }

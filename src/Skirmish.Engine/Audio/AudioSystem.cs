@@ -5,7 +5,7 @@ namespace Skirmish.Engine.Audio;
 
 /// <summary>
 /// The listener of one runtime: the overall volume (forwarded to the audio output) and the
-/// distance fading of positioned sources, heard from the main camera. Calls into the output
+/// distance fading and left-right panning of positioned sources, heard from the main camera. Calls into the output
 /// are guarded so that a failing device only costs sound, never a script.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
@@ -31,6 +31,9 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Where positioned sources are heard from: the main camera, else the origin.</summary>
     public Vector3 ListenerPosition => Runtime.MainCamera?.Transform.Position ?? Vector3.Zero;
 
+    /// <summary>The listener's right in the world, for panning: the main camera's right, else +X.</summary>
+    public Vector3 ListenerRight => Runtime.MainCamera?.Transform.Right ?? Vector3.UnitX;
+
     /// <summary>Number of sources with a sounding voice.</summary>
     public int PlayingCount => playing.Count;
 
@@ -42,6 +45,7 @@ public sealed class AudioSystem : EngineSystem
             return;
         }
         var listener = ListenerPosition;
+        var right = ListenerRight;
         // With many voices each is looked at every few frames: volume follows distance slowly,
         // and the feet of a whole army would otherwise be refreshed every frame.
         int stride = playing.Count > 4 * ManyVoices ? 8 : playing.Count > ManyVoices ? 4 : 1;
@@ -54,7 +58,7 @@ public sealed class AudioSystem : EngineSystem
                 continue;
             }
             var s = playing[i];
-            if (!s.RefreshVoice(listener, this))
+            if (!s.RefreshVoice(listener, right, this))
             {
                 Untrack(s);
             }
@@ -129,7 +133,35 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
-    internal static float Fade(float distance, float minDistance, float maxDistance)
+    internal void SetPan(int voice, float pan)
+    {
+        if (voice == 0)
+        {
+            return;
+        }
+        try
+        {
+            Runtime.Audio.SetPan(voice, pan);
+        }
+        catch (Exception ex)
+        {
+            Report(ex);
+        }
+    }
+
+    /// <summary>Where a sound at <paramref name="offset"/> from the listener sits between left (-1) and right (1).</summary>
+    public static float Pan(Vector3 offset, Vector3 right)
+    {
+        float length = offset.Length();
+        // A sound at the listener's own place has no side.
+        return length > 1e-4f ? Math.Clamp(Vector3.Dot(offset, right) / length, -1f, 1f) : 0f;
+    }
+
+    /// <summary>
+    /// The distance rolloff of a placed sound: full up to <paramref name="minDistance"/>, then
+    /// inverse distance, pulled down to silence at <paramref name="maxDistance"/>.
+    /// </summary>
+    public static float Fade(float distance, float minDistance, float maxDistance)
     {
         if (distance <= minDistance)
         {

@@ -26,6 +26,11 @@ public interface IAudioOutput
     /// <summary>Changes a playing voice's volume.</summary>
     void SetVolume(int voice, float volume);
 
+    /// <summary>Places a playing voice between the left (-1) and right (1) speaker; outputs without stereo ignore it.</summary>
+    void SetPan(int voice, float pan)
+    {
+    }
+
     /// <summary>Called once per frame to feed streams and retire finished voices.</summary>
     void Update();
 }

@@ -39,6 +39,12 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--headless", "--audio-out", "/tmp/mix.wav")]
+    [InlineData("--audio-out=/tmp/mix.wav")]
+    public void TheSoundFileIsReadInWindowAndHeadlessRuns(params string[] args) =>
+        Assert.Equal("/tmp/mix.wav", Good(args).AudioOut);
+
+    [Theory]
     [InlineData("--frames=5", "--headless")]
     [InlineData("--headless", "--frames", "5")]
     public void ValuesMayFollowAnEqualsSign(params string[] args)
@@ -105,6 +111,8 @@ public sealed class CommandLineTests
     [InlineData("Unexpected argument '@args.txt'", "@args.txt")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
     [InlineData("must end in .png", "--screenshot", "a.jpg")]
+    [InlineData("--audio-out writes a WAV: the file name must end in .wav", "--headless", "--audio-out", "a.mp3")]
+    [InlineData("--audio-out needs a value", "--audio-out")]
     [InlineData("--config-dir needs a value", "--config-dir", " ")]
     public void BadCommandLinesSayWhatIsWrong(string message, params string[] args)
     {
