@@ -4,7 +4,8 @@
 // thread's time on a core turn by turn over the first 1,500 steps; each round pair puts either
 // copy first once. A hint stays where the step ran slower without it by more than two copies with
 // the same hints differed (-0.9% on average, -4.0% to +2.3% over 11 round pairs, on a shared busy
-// machine); hints that did not clear that were taken out. All of them off: 28% to 29% slower.
+// machine); hints that did not clear that were taken out (the collider grid's kept, see there).
+// All of them off: 28% to 29% slower.
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
