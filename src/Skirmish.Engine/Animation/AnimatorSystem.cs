@@ -21,6 +21,7 @@ public sealed class AnimatorSystem : EngineSystem
         float unscaled = Runtime.Time.UnscaledDeltaTime;
         for (int i = 0; i < animators.Count; i++)
         {
+            // Without it: +4.2% a step (1.1% to 6.9% over 4 round pairs; see Prefetch.cs).
             if (i + 8 < animators.Count)
             {
                 Prefetch.Object(animators[i + 8]);

@@ -48,17 +48,12 @@ public abstract class Behaviour : Component
         Live = false;
         Registered = false;
         StartQueued = false;
+        // A copy names its own parts; sharing the original's would name the original's.
+        PrefetchParts = null;
     }
 
-    /// <summary>
-    /// Called a few behaviours ahead of this one's turn in each pass of fixed updates, updates and
-    /// late updates: a behaviour whose update reads other objects names them here (see
-    /// <see cref="Prefetch"/>), so they are on their way from memory by the time it runs. It
-    /// should only name objects: it may be called for a behaviour that then does not run.
-    /// </summary>
-    public virtual void Prefetching()
-    {
-    }
+    // What its updates read besides itself and its transform, loaded a few behaviours ahead of its turn (see Prefetch.Along).
+    internal Prefetch.Part[]? PrefetchParts;
 
     /// <summary>Runs each time the behaviour becomes active and enabled.</summary>
     public virtual void OnEnable()

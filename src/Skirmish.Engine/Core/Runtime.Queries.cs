@@ -56,10 +56,6 @@ public sealed partial class Runtime
         }
         for (int i = 0; i < list.Count; i++)
         {
-            if (i + 8 < list.Count)
-            {
-                Prefetch.Object(list[i + 8]);
-            }
             var o = list[i];
             if (o.ActiveInHierarchy && !o.IsDestroyed)
             {

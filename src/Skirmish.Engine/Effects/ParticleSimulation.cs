@@ -77,6 +77,7 @@ public sealed class ParticleSimulation : EngineSystem
             {
                 continue;
             }
+            // Without it: +3.4% a step (0.9% to 6.1% over 4 round pairs; see Prefetch.cs).
             if (i + 8 < effects.Count && due[i + 8] <= frame)
             {
                 Prefetch.Object(effects[i + 8]);

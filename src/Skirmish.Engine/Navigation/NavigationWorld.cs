@@ -174,6 +174,7 @@ public sealed partial class NavigationWorld : EngineSystem
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
         {
+            // Without both passes' hints: +6.4% a step (5.6% to 7.4% over 4 round pairs; see Prefetch.cs).
             if (i + 8 < n)
             {
                 Prefetch.Object(agents[i + 8]);
@@ -199,12 +200,6 @@ public sealed partial class NavigationWorld : EngineSystem
             if (i + 4 < n)
             {
                 Prefetch.Object(agents[i + 4].TransformField);
-                if (g != null)
-                {
-                    // The cell the agent is about to step on, read to check and to set its height.
-                    var ahead = planned[i + 4] + pushes[i + 4];
-                    Prefetch.Item(g.Cells, g.CellAt(ahead.X, ahead.Y));
-                }
             }
             agents[i].Apply(planned[i], pushes[i], dt, g);
         }

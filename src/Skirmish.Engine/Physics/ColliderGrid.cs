@@ -65,6 +65,8 @@ internal sealed partial class ColliderGrid
         float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
         for (int i = 0; i < count; i++)
         {
+            // Without these two: +1.9% a step (-0.1% to 3.7% over 6 round pairs; see Prefetch.cs), just
+            // short of the noise, but kept: it was the largest of the four under it, which taken out together cost +3.9%.
             if (i + 8 < count)
             {
                 // About the size of a capsule or a box collider.

@@ -48,6 +48,7 @@ public sealed partial class Unit
         {
             u = enemy.SceneObject.GetComponent<Unit>();
             targetUnit = u;
+            NameParts();
         }
         return u;
     }

@@ -103,6 +103,7 @@ public sealed partial class Unit : Behaviour
                 Search.Attackers.Retarget(this, target, value);
                 target = value;
                 targetUnit = null;
+                NameParts();
             }
         }
     }
@@ -131,6 +132,7 @@ public sealed partial class Unit : Behaviour
         startLives = lives;
         defaultStoppingDistance = agent?.StoppingDistance ?? 0f;
         dustEffect = Transform.Find(DustName)?.SceneObject.GetComponent<ParticleEffect>();
+        NameParts();
         area = Runtime.GetSystem<WalkAreas>().First();
         possessionCamera = Transform.Find(CameraName)?.SceneObject;
         WatchCamera();
@@ -184,15 +186,9 @@ public sealed partial class Unit : Behaviour
         Chase(anim, target);
     }
 
-    /// <inheritdoc />
-    public override void Prefetching()
-    {
-        Prefetch.Object(animator);
-        Prefetch.Object(agent);
-        Prefetch.Object(dustEffect);
-        Prefetch.Object(target);
-        Prefetch.Object(targetUnit);
-    }
+    // What FixedUpdate reads besides the soldier itself, loaded a few behaviours ahead of its turn
+    // (+4.0% a battle step without it, measured as Prefetch.cs in the engine says).
+    private void NameParts() => Prefetch.Along(this, animator, agent, dustEffect, target, targetUnit);
 
     /// <summary>The target this soldier should take now (see <see cref="ITargetSearch.FindTarget"/>).</summary>
     public Transform? findCurrentTarget() => Search.Strategy.FindTarget(this);

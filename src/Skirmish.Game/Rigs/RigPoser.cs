@@ -32,6 +32,7 @@ public sealed class RigPoser : EngineSystem
         // Backwards: a rig that switches itself off swaps in one already posed.
         for (int i = poses.Count - 1; i >= 0; i--)
         {
+            // Without it: +4.1% a battle step (-1.5% to 7.7% over 4 round pairs; measured as Prefetch.cs in the engine says).
             if (i >= 8 && due[i - 8] <= frame)
             {
                 Prefetch.Object(poses[i - 8]);

@@ -1,4 +1,7 @@
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Diagnostics;
+using Skirmish.Engine.Hosting;
+
 namespace Skirmish.Engine.Tests.Core;
 
 public class PrefetchTests
@@ -40,11 +43,57 @@ public class PrefetchTests
         Prefetch.Object<int[]>(new int[3]);
     }
 
+    private sealed class Reader : Behaviour
+    {
+        public int Updates;
+
+        public override void Update() => Updates++;
+    }
+
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(10, 9)]
-    [InlineData(10, 10)]
-    [InlineData(10, -1)]
-    [InlineData(10, int.MinValue)]
-    public void AnItemOutsideTheArrayIsPassedOver(int length, int index) => Prefetch.Item(new long[length], index);
+    [InlineData("nothing")]
+    [InlineData("null")]
+    [InlineData("destroyed")]
+    [InlineData("itself")]
+    [InlineData("renamed")]
+    public void BehavioursRunWhateverTheirNamedPartsAre(string parts)
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var gone = rt.CreateObject("gone").Transform;
+        rt.Destroy(gone.SceneObject);
+        host.Step(1);
+        // Enough behaviours that each pass names the parts of most of them ahead of their turn.
+        var readers = Enumerable.Range(0, 12).Select(i => rt.CreateObject("reader" + i).AddComponent<Reader>()).ToList();
+        foreach (var r in readers)
+        {
+            switch (parts)
+            {
+                case "null": Prefetch.Along(r, null, null); break;
+                case "destroyed": Prefetch.Along(r, gone); break;
+                case "itself": Prefetch.Along(r, r, r.Transform); break;
+                case "renamed":
+                    Prefetch.Along(r, r.Transform, gone, null);
+                    Prefetch.Along(r, r.Transform);
+                    break;
+            }
+        }
+        host.Step(3);
+        Assert.All(readers, r => Assert.Equal(3, r.Updates));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void ACopyNamesNoneOfItsOriginalsParts()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var original = rt.CreateObject("original").AddComponent<Reader>();
+        Prefetch.Along(original, original.Transform);
+        var copy = rt.Instantiate(original);
+        Assert.Null(copy.PrefetchParts);
+        Prefetch.Along(copy, copy.Transform);
+        Assert.Same(original.Transform, original.PrefetchParts![0].Of);
+        Assert.Same(copy.Transform, copy.PrefetchParts![0].Of);
+    }
 }

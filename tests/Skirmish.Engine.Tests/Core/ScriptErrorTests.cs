@@ -35,7 +35,6 @@ public class ScriptErrorTests
                 Invoke("boom", 0f, () => Maybe("timer"));
             }
         }
-        public override void Prefetching() => Maybe("Prefetching");
         public override void FixedUpdate() => Maybe("FixedUpdate");
         public override void Update()
         {
@@ -58,7 +57,6 @@ public class ScriptErrorTests
     [InlineData("Awake")]
     [InlineData("OnEnable")]
     [InlineData("Start")]
-    [InlineData("Prefetching")]
     [InlineData("FixedUpdate")]
     [InlineData("Update")]
     [InlineData("LateUpdate")]

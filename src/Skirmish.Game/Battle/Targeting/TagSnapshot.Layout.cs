@@ -32,10 +32,6 @@ internal sealed partial class TagSnapshot
         float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
         for (int i = 0; i < n; i++)
         {
-            if (i + 4 < n)
-            {
-                Prefetch.Object(found[i + 4].Transform);
-            }
             var o = found[i];
             var t = o.Transform;
             var p = t.Position;
