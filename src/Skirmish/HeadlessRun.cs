@@ -36,6 +36,6 @@ public static class HeadlessRun
             n++;
         }
         runtime.Log.Info($"Stopped after {n} frames.");
-        return ExitCodes.FromScriptErrors(runtime);
+        return ExitCodes.FromRun(runtime);
     }
 }

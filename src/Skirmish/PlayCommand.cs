@@ -28,7 +28,7 @@ internal sealed class PlayCommand
         each option is given at most once.
         The log goes to standard error and, with the window, to skirmish.log in the
         config folder. Exit codes: 0 done, 1 failed (no window, screenshot not written,
-        script errors), 2 bad command line.
+        script errors, no usable level table), 2 bad command line.
 
         """;
 

@@ -40,7 +40,7 @@ public static class WindowRun
         {
         }
         host.Finish();
-        int code = ExitCodes.FromScriptErrors(host.Runtime);
+        int code = ExitCodes.FromRun(host.Runtime);
         if (host.ScreenshotFailed)
         {
             Console.Error.WriteLine($"skirmish: the screenshot {options.Screenshot} could not be written.");
