@@ -1,6 +1,16 @@
 using Skirmish.Bench;
 
-// Usage: Skirmish.Bench [NAME...] — runs the named benchmarks, or all of them.
+// Usage: Skirmish.Bench [NAME...] — runs the named benchmarks, or all of them;
+//        Skirmish.Bench soak [SECONDS] — battle after battle, the heap after each.
+if (args.Length > 0 && args[0] == Skirmish.Bench.Battle.SoakCommand.Name)
+{
+    return Skirmish.Bench.Battle.SoakCommand.Run(args[1..], line =>
+    {
+        Console.WriteLine(line);
+        Console.Out.Flush();
+    });
+}
+
 var unknown = args.Where(a => BenchmarkRegistry.Find(a) == null).ToList();
 if (unknown.Count > 0)
 {

@@ -1,4 +1,5 @@
 using Skirmish.Engine.Core;
+using Skirmish.Game.Levels;
 
 namespace Skirmish;
 
@@ -8,20 +9,30 @@ public static class ExitCodes
     /// <summary>The run went fine.</summary>
     public const int Ok = 0;
 
-    /// <summary>The run failed: no window, screenshot not written, or script errors.</summary>
+    /// <summary>The run failed: no window, screenshot not written, script errors or no usable level table.</summary>
     public const int Failed = 1;
 
     /// <summary>The command line was wrong.</summary>
     public const int BadCommandLine = CommandLine.UsageError;
 
-    /// <summary>Failed when scripts threw during the run (a broken game should not report success).</summary>
-    public static int FromScriptErrors(Runtime runtime)
+    /// <summary>
+    /// Failed when scripts threw during the run or the level table could not be used (a broken
+    /// game should not report success).
+    /// </summary>
+    public static int FromRun(Runtime runtime)
     {
-        if (runtime.ScriptErrors == 0)
+        ArgumentNullException.ThrowIfNull(runtime);
+        int code = Ok;
+        if (runtime.ScriptErrors > 0)
         {
-            return Ok;
+            Console.Error.WriteLine($"skirmish: {runtime.ScriptErrors} script error(s) during the run; see the log.");
+            code = Failed;
         }
-        Console.Error.WriteLine($"skirmish: {runtime.ScriptErrors} script error(s) during the run; see the log.");
-        return Failed;
+        if (LevelData.LoadError(runtime) != null)
+        {
+            Console.Error.WriteLine($"skirmish: no usable level table \"{LevelData.ResourceName}\"; see the log.");
+            code = Failed;
+        }
+        return code;
     }
 }

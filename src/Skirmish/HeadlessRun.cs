@@ -53,6 +53,6 @@ public static class HeadlessRun
         {
             runtime.Log.Info($"Sound written to {Path.GetFullPath(options.AudioOut!)}: {file.Frames / (double)mixer.SampleRate:F2} s, peak {mixer.Peak:F3}.");
         }
-        return ExitCodes.FromScriptErrors(runtime);
+        return ExitCodes.FromRun(runtime);
     }
 }

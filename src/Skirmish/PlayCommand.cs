@@ -30,7 +30,7 @@ internal sealed class PlayCommand
         each option is given at most once.
         The log goes to standard error and, with the window, to skirmish.log in the
         config folder. Exit codes: 0 done, 1 failed (no window, screenshot or sound file
-        not written, script errors), 2 bad command line.
+        not written, script errors, no usable level table), 2 bad command line.
 
         """;
 

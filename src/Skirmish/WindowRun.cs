@@ -54,7 +54,7 @@ public static class WindowRun
                 + (audio.Available ? ", as the device played it." : " (no sound device: mixed by frame time)."));
         }
         host.Finish();
-        int code = ExitCodes.FromScriptErrors(host.Runtime);
+        int code = ExitCodes.FromRun(host.Runtime);
         if (host.ScreenshotFailed)
         {
             Console.Error.WriteLine($"skirmish: the screenshot {options.Screenshot} could not be written.");

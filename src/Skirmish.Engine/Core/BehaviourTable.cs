@@ -56,12 +56,13 @@ internal sealed class BehaviourTable
     }
 
     /// <summary>
-    /// Drops destroyed behaviours from the lists once they are a fair share of them; the calls
-    /// skip them meanwhile, and a pass over every list each frame a character falls adds up.
+    /// Drops the frame's destroyed behaviours from the lists, once per frame rather than once
+    /// per behaviour; the calls skip them meanwhile. Kept any longer, a destroyed behaviour and
+    /// everything it refers to would stay reachable.
     /// </summary>
     public void Compact()
     {
-        if (removed <= 64 || removed * 8 <= Math.Max(Fixed.Count, Math.Max(Update.Count, Late.Count)))
+        if (removed == 0)
         {
             return;
         }

@@ -29,13 +29,14 @@ internal sealed class ObjectRegistry
     }
 
     /// <summary>
-    /// Drops destroyed objects from the creation-ordered list once they are a good share of
-    /// it: every reader skips destroyed objects, and a pass over tens of thousands of objects
-    /// for each fallen character would cost more than the step itself.
+    /// Drops the frame's destroyed objects from the creation-ordered list, once per frame
+    /// rather than once per object (a pass for each fallen character would cost more than the
+    /// step). Kept any longer, a destroyed object and all it holds would stay reachable.
     /// </summary>
     public void Compact()
     {
-        if (removed > 64 && removed * 4 > all.Count)
+        Tags.Compact();
+        if (removed > 0)
         {
             all.RemoveAll(o => o.IsDestroyed);
             removed = 0;

@@ -21,22 +21,36 @@ internal sealed class TagIndex
     /// </summary>
     public void Remove(SceneObject obj)
     {
-        if (byTag.TryGetValue(obj.Tag, out var list))
+        if (byTag.ContainsKey(obj.Tag))
         {
             deadByTag.TryGetValue(obj.Tag, out int dead);
-            dead++;
-            if (dead > 16 && dead * 4 > list.Count)
-            {
-                list.RemoveAll(static o => o.IsDestroyed);
-                dead = 0;
-            }
-            deadByTag[obj.Tag] = dead;
+            deadByTag[obj.Tag] = dead + 1;
         }
         if (obj.Stamp != null)
         {
             obj.Stamp.Changes++;
             obj.Stamp = null;
         }
+    }
+
+    /// <summary>
+    /// Drops the frame's destroyed objects from their tags' lists, once per frame rather than
+    /// once per object; kept longer, they and all they hold would stay reachable.
+    /// </summary>
+    public void Compact()
+    {
+        if (deadByTag.Count == 0)
+        {
+            return;
+        }
+        foreach (var (tag, dead) in deadByTag)
+        {
+            if (dead > 0 && byTag.TryGetValue(tag, out var list))
+            {
+                list.RemoveAll(static o => o.IsDestroyed);
+            }
+        }
+        deadByTag.Clear();
     }
 
     public void Move(SceneObject obj, string from, string to)

@@ -169,6 +169,7 @@ public sealed class CrowdFighter : Behaviour
     private void Fall()
     {
         dead = true;
+        target = null;
         if (FallenBody != null)
         {
             var body = Runtime.Instantiate(FallenBody, Transform.Position, Transform.Rotation);
@@ -200,6 +201,9 @@ public sealed class CrowdFighter : Behaviour
                 best = f;
             }
         }
+        // Scratch lists: kept filled, they would hold fallen soldiers until the next search.
+        candidates.Clear();
+        allies.Clear();
         return best;
     }
 

@@ -89,6 +89,20 @@ internal abstract class JsonFieldReader
 
     protected int Int(Fields o, string name) => Field(o, name, ReadInt, 0);
 
+    /// <summary>A whole number of at least <paramref name="min"/>; one below it is reported with its line.</summary>
+    protected int Int(Fields o, string name, int min) => Field(o, name, (value, path) =>
+    {
+        int n = ReadInt(value, path);
+        return n >= min || value.Type != JTokenType.Integer ? n : Below(value, path, min, n);
+    }, 0);
+
+    /// <summary>A number of at least <paramref name="min"/>; one below it is reported with its line.</summary>
+    protected float Float(Fields o, string name, float min) => Field(o, name, (value, path) =>
+    {
+        float f = ReadFloat(value, path);
+        return f >= min || value.Type is not (JTokenType.Integer or JTokenType.Float) ? f : Below(value, path, min, f);
+    }, 0f);
+
     protected float Float(Fields o, string name) => Field(o, name, ReadFloat, 0f);
 
     protected bool Bool(Fields o, string name) => Field(o, name, ReadBool, false);
@@ -140,6 +154,13 @@ internal abstract class JsonFieldReader
         return result;
     }
 
+    private T Below<T>(JToken value, string path, T min, T result)
+    {
+        string least = Convert.ToString(min, CultureInfo.InvariantCulture) ?? "";
+        Add(LineOf(value), path, $"must be {least} or more, found {Describe(value)}");
+        return result;
+    }
+
     /// <summary>How a value reads in "expected X, found Y".</summary>
     private static string Describe(JToken value) => value.Type switch
     {
@@ -168,6 +189,9 @@ internal abstract class JsonFieldReader
         private readonly List<string> taken = new();
 
         public string PathOf(string name) => path.Length == 0 ? name : path + "." + name;
+
+        /// <summary>The value of a field without taking it, for checks across the whole field.</summary>
+        public JToken? Peek(string name) => node.Property(name, StringComparison.Ordinal)?.Value;
 
         public JToken? Take(string name)
         {

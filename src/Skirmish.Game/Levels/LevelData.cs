@@ -86,4 +86,14 @@ public sealed class LevelData
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetSystem<LevelDataCache>().Load();
     }
+
+    /// <summary>
+    /// Why the latest <see cref="Load"/> in <paramref name="runtime"/> found no usable table
+    /// (the first problem and the summary line), or null when it found one or none was tried.
+    /// </summary>
+    public static string? LoadError(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetSystem<LevelDataCache>().Failure;
+    }
 }

@@ -14,6 +14,9 @@ internal sealed class LevelDataCache : EngineSystem
     private LevelData? table;
     private string? lastReport;
 
+    /// <summary>Why the latest load found no usable table (its last log line), or null when it did or none was tried.</summary>
+    public string? Failure { get; private set; }
+
     public LevelData? Load()
     {
         var asset = Runtime.Resources.LoadText(LevelData.ResourceName);
@@ -43,11 +46,13 @@ internal sealed class LevelDataCache : EngineSystem
         source = asset;
         table = read;
         lastReport = null;
+        Failure = null;
         return table;
     }
 
     private void Report(List<string> lines)
     {
+        Failure = lines.Count == 1 ? lines[0] : lines[0] + "\n" + lines[^1];
         string report = string.Join("\n", lines);
         if (report == lastReport)
         {

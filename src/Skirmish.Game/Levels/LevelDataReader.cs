@@ -55,13 +55,14 @@ internal sealed class LevelDataReader : JsonFieldReader
         {
             return null;
         }
+        var levelsValue = o.Peek("levels");
         var t = new LevelData
         {
             levels = List(o, "levels", ReadLevel),
             armyToEdit = Int(o, "armyToEdit"),
             customEnemyImages = List(o, "customEnemyImages", ReadString),
             customImages = Bool(o, "customImages"),
-            spawnDelay = Float(o, "spawnDelay"),
+            spawnDelay = Float(o, "spawnDelay", 0f),
             grid = Bool(o, "grid"),
             buttonHighlight = Colour(o, "buttonHighlight"),
             tileColor = Colour(o, "tileColor"),
@@ -71,14 +72,18 @@ internal sealed class LevelDataReader : JsonFieldReader
             selectedPanelColor = Colour(o, "selectedPanelColor"),
             borderColor = Colour(o, "borderColor"),
             demoCharacterAlpha = Float(o, "demoCharacterAlpha"),
-            buttonEffectTime = Float(o, "buttonEffectTime"),
-            checkRange = Float(o, "checkRange"),
+            buttonEffectTime = Float(o, "buttonEffectTime", 0f),
+            checkRange = Float(o, "checkRange", 0f),
             rotationStep = Int(o, "rotationStep"),
-            placeRange = Int(o, "placeRange"),
-            gridSize = Int(o, "gridSize"),
+            placeRange = Int(o, "placeRange", 0),
+            gridSize = Int(o, "gridSize", 1),
             snappingKey = Key(o, "snappingKey"),
             spreadUnits = Bool(o, "spreadUnits"),
         };
+        if (levelsValue is JArray { Count: 0 })
+        {
+            Add(LineOf(levelsValue), "levels", "no levels; a battle needs at least one row");
+        }
         o.ReportUnknown();
         return t;
     }
@@ -89,9 +94,9 @@ internal sealed class LevelDataReader : JsonFieldReader
         var o = Open(value, path);
         if (o != null)
         {
-            level.gridSize = Int(o, "gridSize");
+            level.gridSize = Int(o, "gridSize", 1);
             level.units = List(o, "units", ReadTemplate);
-            level.playerCoins = Int(o, "playerCoins");
+            level.playerCoins = Int(o, "playerCoins", 0);
             level.scene = String(o, "scene");
             o.ReportUnknown();
         }

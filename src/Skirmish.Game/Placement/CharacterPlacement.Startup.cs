@@ -37,7 +37,13 @@ public sealed partial class CharacterPlacement
         {
             return;
         }
-        var table = Need(levelData, "the level table \"" + LevelData.ResourceName + "\"");
+        if (levelData == null)
+        {
+            // The reason is logged and on the scene's banner; a battle without its table stays idle.
+            Enabled = false;
+            return;
+        }
+        var table = levelData;
         mobile = Runtime.FindObjectOfType<CamJoystick>() != null;
         if (mobile)
         {

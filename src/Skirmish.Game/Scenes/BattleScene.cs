@@ -70,6 +70,10 @@ public static class BattleScene
         BattleUiBattlePanel.Build(ui);
         BattleUiEndPanel.Build(ui);
         BattleUiOverlays.Build(ui, caption);
+        if (levelData == null)
+        {
+            BattleUiOverlays.LoadErrorBanner(ui, LevelData.LoadError(runtime) ?? "No level table.");
+        }
         CameraRig(runtime, p);
     }
 

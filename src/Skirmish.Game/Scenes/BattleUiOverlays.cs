@@ -41,4 +41,17 @@ public static class BattleUiOverlays
         BattleUi.Fade(fadeGroup, 0f);
         p.transition = PanelMotion.Pulse(fade.SceneObject, "fade", 1f, t => BattleUi.Fade(fadeGroup, t), (0f, 0f), (0.5f, 1f), (1f, 0f));
     }
+
+    /// <summary>Name of the banner a battle scene shows when its level table cannot be used.</summary>
+    public const string LoadErrorBannerName = "Level table error";
+
+    /// <summary>A banner across the top of the scene saying why there is no battle.</summary>
+    public static void LoadErrorBanner(BattleUi ui, string error)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        var banner = F.Panel(ui.Overlay, LoadErrorBannerName, new Color(0.45f, 0.08f, 0.08f, 0.92f), PanelStyle.Panel, 12f);
+        banner.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1000f, 120f));
+        var text = F.Label(banner, "Caption", "No battle: the level table cannot be used.\n" + error, 16f, TextAnchor.MiddleCenter, UiTheme.Text);
+        text.GetRect().Stretch(new RectPadding(16f, 16f, 8f, 8f));
+    }
 }

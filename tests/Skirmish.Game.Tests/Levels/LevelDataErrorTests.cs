@@ -44,6 +44,15 @@ public sealed class LevelDataErrorTests : IDisposable
         { "missing level field", LevelDataFiles.With((30, "      \"playerCoins\": 150"), (31, null)), 24, "levels[1].scene", "missing" },
         { "text after the table", LevelDataFiles.Valid + "\n x", 35, "top level", "not valid JSON" },
         { "misspelt field", LevelDataFiles.With((5, "  \"spawnDelya\": 0.1,")), 5, "spawnDelya", "unknown field" },
+        { "zero grid size", LevelDataFiles.With((19, "  \"gridSize\": 0,")), 19, "gridSize", "must be 1 or more, found 0" },
+        { "negative grid size", LevelDataFiles.With((19, "  \"gridSize\": -3,")), 19, "gridSize", "must be 1 or more, found -3" },
+        { "zero grid size in a level", LevelDataFiles.With((25, "      \"gridSize\": 0,")), 25, "levels[1].gridSize", "must be 1 or more, found 0" },
+        { "negative coins", LevelDataFiles.With((30, "      \"playerCoins\": -1,")), 30, "levels[1].playerCoins", "must be 0 or more, found -1" },
+        { "negative spawn delay", LevelDataFiles.With((5, "  \"spawnDelay\": -0.1,")), 5, "spawnDelay", "must be 0 or more, found -0.1" },
+        { "negative button effect time", LevelDataFiles.With((15, "  \"buttonEffectTime\": -1,")), 15, "buttonEffectTime", "must be 0 or more, found -1" },
+        { "negative check range", LevelDataFiles.With((16, "  \"checkRange\": -1.5,")), 16, "checkRange", "must be 0 or more, found -1.5" },
+        { "negative place range", LevelDataFiles.With((18, "  \"placeRange\": -50,")), 18, "placeRange", "must be 0 or more, found -50" },
+        { "no levels", LevelDataFiles.With((22, "  \"levels\": []"), (23, null), (24, null), (25, null), (26, null), (27, null), (28, null), (29, null), (30, null), (31, null), (32, null), (33, null)), 22, "levels", "no levels" },
     };
 
     [Theory]
