@@ -320,6 +320,9 @@ internal sealed class Lifecycle
             for (int i = 0; i < children.Count; i++)
             {
                 DestroyTree(children[i].SceneObject);
+                // A destroyed child still held somewhere (a timer, a field) must not keep its
+                // parent, and everything on it, reachable.
+                children[i].ClearParentRaw();
             }
         }
         using (var comps = new ListSnapshot<Component>(obj.Components))

@@ -330,7 +330,13 @@ public sealed class Transform : Component
         child.MarkDirty();
     }
 
-    internal void ClearParentRaw() => parent = null;
+    internal void ClearParentRaw()
+    {
+        parent = null;
+        // The pose cache names the parent too; it must not keep a destroyed one reachable.
+        cachedParent = null;
+        MarkDirty();
+    }
 
     internal void CopyLocalFrom(Transform other)
     {

@@ -1,7 +1,8 @@
 namespace Skirmish.Game.Tests.Battle;
 
-// Battle after battle, the heap levels off: nothing a battle made is kept by the next.
-[Collection(HeapCollection.Name)]
+// Battle after battle, the heap levels off: nothing a battle made is kept by the next. The
+// heap is the whole process's, so this runs alone, not beside tests that allocate.
+[Collection(HeapMeasurement.Name)]
 public sealed class BattleSoakTests
 {
     [Fact]

@@ -118,6 +118,9 @@ public sealed class SeededBattle : IDisposable
     /// <summary>Runs one frame of one fixed step.</summary>
     public void StepOnce() => Host.Runtime.Step(Step);
 
+    /// <summary>Drops fallen soldiers from <see cref="Soldiers"/>, so that list keeps none of them alive.</summary>
+    public void ForgetFallen() => soldiers.RemoveAll(u => u.IsDestroyed);
+
     /// <inheritdoc />
     public void Dispose() => Host.Dispose();
 }

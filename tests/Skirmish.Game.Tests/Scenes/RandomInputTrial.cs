@@ -25,6 +25,7 @@ internal sealed class RandomInputTrial(int scene, int seed)
     ];
 
     private readonly Random random = new(seed);
+    private int logRead;
 
     /// <summary>Events sent before it stopped.</summary>
     public int Events { get; private set; }
@@ -61,13 +62,15 @@ internal sealed class RandomInputTrial(int scene, int seed)
     private string Failure(HeadlessHost host, string what) =>
         $"scene {scene}, seed {seed}, after {Events} events (now in \"{host.Runtime.Scenes.ActiveScene.Name}\"): {what}";
 
-    private static string? Error(HeadlessHost host)
+    private string? Error(HeadlessHost host)
     {
-        foreach (var e in host.Log.Entries)
+        // Only the lines since the last look: a long trial logs a lot.
+        var entries = host.Log.Entries;
+        for (; logRead < entries.Count; logRead++)
         {
-            if (e.Level == LogLevel.Error)
+            if (entries[logRead].Level == LogLevel.Error)
             {
-                return e.Message;
+                return entries[logRead].Message;
             }
         }
         return host.Runtime.ScriptErrors > 0 ? $"{host.Runtime.ScriptErrors} script errors" : null;
