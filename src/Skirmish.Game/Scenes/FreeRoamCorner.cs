@@ -30,7 +30,7 @@ public static class FreeRoamCorner
         var canvas = UiFactory.Canvas(runtime, "Free-roam corner");
 
         var frame = UiFactory.Panel(canvas, "Orbit view", UiTheme.Panel);
-        frame.GetRect().Place(new Vector2(1f, 1f), new Vector2(-16f, -60f), new Vector2(256f, 144f));
+        frame.GetRect().Place(new Vector2(1f, 1f), new Vector2(-16f, -84f), new Vector2(256f, 144f));
         // A window onto the field, not a control: presses go on to the ground behind it.
         frame.RaycastTarget = false;
         var image = runtime.CreateObject("Orbit view picture", frame.Transform);
@@ -54,7 +54,7 @@ public static class FreeRoamCorner
         eye.Transform.Position = centre.Transform.Position - eye.Transform.Forward * Distance;
 
         var panel = UiFactory.Panel(canvas, PickedPanelName, UiTheme.Panel);
-        panel.GetRect().Place(new Vector2(1f, 1f), new Vector2(-16f, -212f), new Vector2(256f, 40f));
+        panel.GetRect().Place(new Vector2(1f, 1f), new Vector2(-16f, -236f), new Vector2(256f, 40f));
         panel.RaycastTarget = false;
         UiFactory.Label(panel, "Caption", "A soldier of yours", color: Color.White).GetRect().Stretch();
         var pick = runtime.CreateObject("Soldier picker").AddComponent<objclick>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Hosting;
 using Skirmish.Game.Cameras;
+using Skirmish.Game.Placement;
 using Skirmish.Game.Scenes;
 
 namespace Skirmish.Game.Tests.Scenes;
@@ -45,5 +46,24 @@ public sealed class FreeRoamCornerTests
         // A press on the ground picks no soldier.
         Assert.False(panel.ActiveSelf);
         host.ThrowIfErrors();
+    }
+
+    [Fact]
+    public void PressingOnAPlacedSoldierInBattleShowsThePanel()
+    {
+        using var host = new HeadlessHost(GameScenes.CreateBuildList());
+        Assert.True(host.LoadScene("Harvest"));
+        host.RunFor(3f);
+        host.Click(new Vector2(1000f, 420f));
+        host.Click(new Vector2(400f, 250f));
+        var knight = Assert.Single(host.Runtime.FindGameObjectsWithTag("Knight"));
+        var panel = host.Runtime.FindObjectOfType<objclick>()!.panelplayer!;
+        host.Runtime.FindObjectOfType<CharacterPlacement>()!.startBattle();
+        host.Step();
+        var body = knight.GetComponent<Skirmish.Engine.Physics.Collider>()!.Bounds.Center;
+        var screen = host.Runtime.MainCamera!.WorldToScreenPoint(body);
+        host.Click(new Vector2(screen.X, screen.Y));
+        Assert.Equal(1, host.Log.Count(knight.Name + "cube"));
+        Assert.True(panel.ActiveSelf);
     }
 }
