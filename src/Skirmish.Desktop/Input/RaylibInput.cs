@@ -14,6 +14,7 @@ public sealed class RaylibInput : IInputSource
 {
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
     private readonly ButtonLatch[] latches = [new(), new(), new()];
+    private readonly TouchGestures gestures = new();
     private float wheel;
 
     /// <summary>Polls the window's events now and keeps what changed, for the next frame's input.</summary>
@@ -55,6 +56,7 @@ public sealed class RaylibInput : IInputSource
         {
             into.Fingers[Raylib.GetTouchPointId(i)] = Raylib.GetTouchPosition(i);
         }
+        gestures.Apply(into);
     }
 
     // Once after every raylib poll: its pressed and released flags cover one poll only.

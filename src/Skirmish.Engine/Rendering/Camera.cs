@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.UI;
 
 namespace Skirmish.Engine.Rendering;
 
@@ -36,7 +37,13 @@ public sealed class Camera : Behaviour
     public float Aspect => Target is { } t ? t.Width / (float)t.Height : Runtime.Screen.Width / (float)Runtime.Screen.Height;
 
     /// <inheritdoc />
-    public override void OnEnable() => Runtime.GetSystem<RenderWorld>().Cameras.Add(this);
+    public override void OnEnable()
+    {
+        Runtime.GetSystem<RenderWorld>().Cameras.Add(this);
+        // Pointer routing picks world objects through the main camera, so a scene without a
+        // canvas still needs the user interface's router running.
+        Runtime.GetSystem<UiSystem>();
+    }
 
     /// <inheritdoc />
     public override void OnDisable() => Runtime.GetSystem<RenderWorld>().Cameras.Remove(this);

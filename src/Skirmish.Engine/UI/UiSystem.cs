@@ -32,7 +32,10 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>
     /// Picks a world object under a screen point when no widget is there, so 3D objects get
-    /// pointer events too (set by the physics layer: a ray from the main camera). Null: none.
+    /// pointer events too. By default the first enabled solid collider on a ray from the main
+    /// camera through the point (triggers and the "Ignore Raycast" layer are passed through);
+    /// the events go to that collider's object, or its nearest ancestor with a handler.
+    /// Null: the world gets no pointer events.
     /// </summary>
     public Func<Vector2, SceneObject?>? WorldPicker { get; set; }
 
@@ -43,6 +46,9 @@ public sealed class UiSystem : EngineSystem
     public float PixelsPerReference => Runtime.Screen.UiScale;
 
     private PointerRouter Router => router ??= new PointerRouter(this);
+
+    /// <inheritdoc />
+    protected internal override void Initialize() => WorldPicker = p => PhysicsPicker.Pick(Runtime, p);
 
     /// <summary>
     /// Whether the pointer is over the user interface: the mouse for −1 (the default), else

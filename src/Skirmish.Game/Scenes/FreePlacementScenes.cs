@@ -15,6 +15,9 @@ public static class FreePlacementScenes
         ("Woodland", "Forest clearing"), ("Harvest", "Farmland"),
     };
 
+    // Scenes with a piece of their own on top of the battle scene.
+    private static readonly Dictionary<string, Action<Runtime>> Extras = new() { ["Harvest"] = FreeRoamCorner.Build };
+
     /// <summary>The scene names, in build order.</summary>
     public static IReadOnlyList<string> Names { get; } = All.Select(e => e.Scene).ToArray();
 
@@ -22,7 +25,12 @@ public static class FreePlacementScenes
     public static Action<Runtime> Builder(int index)
     {
         var (scene, map) = All[index];
-        return runtime => BattleScene.BuildFreePlacement(runtime, Ground(map), scene);
+        var extra = Extras.GetValueOrDefault(scene);
+        return runtime =>
+        {
+            BattleScene.BuildFreePlacement(runtime, Ground(map), scene);
+            extra?.Invoke(runtime);
+        };
     }
 
     /// <summary>The builder of the battle map called <paramref name="map"/>.</summary>
