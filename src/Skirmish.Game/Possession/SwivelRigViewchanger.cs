@@ -217,13 +217,19 @@ public sealed class SwivelRigViewchanger : Behaviour, IPointerUpHandler
             var anim = Anim(soldier);
             if (anim != null)
             {
-                anim.Enabled = false;
-                anim.Enabled = true;
+                // The order repeats every frame: restarting a swing already under way would
+                // freeze it on its first pose, and without the bool it falls back to idle.
+                if (anim.CurrentStateName != "Attacking")
+                {
+                    anim.Enabled = false;
+                    anim.Enabled = true;
+                }
                 if (anim.GetBool("Running"))
                 {
                     anim.SetBool("Running", false);
                 }
-                anim.Play("Attacking", 0f);
+                anim.SetBool("Attacking", true);
+                anim.Play("Attacking");
             }
         }
         Runtime.Log.Info(FightLine);
