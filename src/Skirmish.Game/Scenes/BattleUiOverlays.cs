@@ -51,8 +51,8 @@ public static class BattleUiOverlays
         var soloText = F.Label(solo, "Caption", "Leading a soldier", 20f, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
         soloText.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(400f, 30f));
 
-        var turn = F.VariableJoystick(solo, "Turn", new Vector2(220f, 170f), 110f);
-        turn.GetRect().Place(new Vector2(0.5f, 0f), new Vector2(60f, 14f), new Vector2(220f, 170f));
+        var turn = F.VariableJoystick(solo, "Turn", new Vector2(190f, 170f), 110f);
+        turn.GetRect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(190f, 170f));
 
         var fight = HoldButton(solo, "Fight", "Fight", new Vector2(150f, 64f), UiTheme.Danger);
         fight.GetRect().Place(new Vector2(1f, 0f), new Vector2(-20f, 100f), new Vector2(150f, 64f));
@@ -68,6 +68,7 @@ public static class BattleUiOverlays
         var stick = F.Joystick(padRect, directionhandler.JoystickName, 130f);
         stick.GetRect().Place(new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(130f, 130f));
         pad.jonystick = stick;
+        stick.SceneObject.AddComponent<JoystickRelease>().stick = stick;
         Arrow(padRect, "Up", ArrowDirection.Up, new Vector2(62f, 122f)).OnPress.Bind(pad.up);
         Arrow(padRect, "Down", ArrowDirection.Down, new Vector2(62f, 2f)).OnPress.Bind(pad.down);
         Arrow(padRect, "Left", ArrowDirection.Left, new Vector2(2f, 62f)).OnPress.Bind(pad.left);

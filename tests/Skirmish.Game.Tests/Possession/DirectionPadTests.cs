@@ -49,12 +49,26 @@ public sealed class DirectionPadTests
     public void AReleasedJoystickLeavesTheCommandAndTheHoldFlag()
     {
         using var game = Shown();
+        // The pad alone; the panel's release control is tried below.
+        Stick(game).SceneObject.GetComponent<JoystickRelease>()!.Enabled = false;
         Push(game, new Vector2(50f, 0f));
         game.Host.Input.SetMouseButton(0, false);
         game.Host.Step(3);
         Assert.Equal(Vector2.Zero, Stick(game).Direction);
         Assert.Equal("right", directionhandler.direction);
         Assert.True(myButtonEvent.clicked);
+    }
+
+    [Fact]
+    public void OnThePanelReleasingTheJoystickLetsGoOfTheHoldFlag()
+    {
+        using var game = Shown();
+        Push(game, new Vector2(50f, 0f));
+        Assert.True(myButtonEvent.clicked);
+        game.Host.Input.SetMouseButton(0, false);
+        game.Host.Step(2);
+        Assert.False(myButtonEvent.clicked);
+        Assert.Equal("right", directionhandler.direction);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Input;
 using Skirmish.Engine.Navigation;
+using Skirmish.Engine.UI.Building;
 using Skirmish.Game.Possession;
 
 namespace Skirmish.Game.Tests.Possession;
@@ -101,6 +102,29 @@ public sealed class PossessionTests
         var at = game.Soldier(0).Transform.Position;
         game.Host.Step(30);
         Assert.True(Vector3.Distance(at, game.Soldier(0).Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void TheJoystickSteersAndLettingGoStopsTheSoldier()
+    {
+        using var game = new PossessionGame();
+        game.Possess(0);
+        var t = game.Soldier(0).Transform;
+        var (before, ownRight) = (t.Position, t.Right);
+        var stick = game.Panel.Transform.GetChild(directionhandler.PadChildIndex).Find(directionhandler.JoystickName)!.GetRect().ScreenRect.Center;
+        game.Host.Input.MoveMouse(stick);
+        game.Host.Step();
+        game.Host.Input.SetMouseButton(0, true);
+        game.Host.Input.MoveMouse(stick - new Vector2(50f, 0f));
+        game.Host.RunFor(0.5f);
+        Assert.Equal("left", directionhandler.direction);
+        game.Host.Input.SetMouseButton(0, false);
+        game.Host.Step(3);
+        var stopped = t.Position;
+        Assert.True(Vector3.Dot(stopped - before, ownRight) < -0.9f, $"moved {stopped - before}");
+        Assert.Equal("", directionhandler.direction);
+        game.Host.Step(20);
+        Assert.True(Vector3.Distance(stopped, t.Position) < 0.05f);
     }
 
     [Fact]
