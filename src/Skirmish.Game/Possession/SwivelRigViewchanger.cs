@@ -126,8 +126,13 @@ public sealed class SwivelRigViewchanger : Behaviour, IPointerUpHandler
         moving = false;
         if (rig != null)
         {
-            rig.target = Transform;
             rig.useable = true;
+            // Handed back during the transition: the camera stays on the battlefield.
+            if (!Enabled)
+            {
+                yield break;
+            }
+            rig.target = Transform;
             rig.tempPanPosition = new Vector3(CamPanValues.X, CamPanValues.Y, 0f);
             rig.ResetValues();
         }
@@ -236,12 +241,25 @@ public sealed class SwivelRigViewchanger : Behaviour, IPointerUpHandler
     }
 
     /// <inheritdoc />
-    public override void OnDestroy()
+    public override void OnDestroy() => DropTransition();
+
+    /// <inheritdoc />
+    public override void OnDisable()
     {
-        // A soldier that dies mid-transition must not leave the temporary target behind:
-        // while it exists no soldier could be taken over again.
-        if (tempTarget != null && !tempTarget.IsDestroyed)
+        // A switched-off object stops the transition; a switched-off component (leave) does not.
+        if (!SceneObject.ActiveInHierarchy)
         {
+            DropTransition();
+        }
+    }
+
+    // A soldier that dies or vanishes mid-transition must not leave the temporary target
+    // behind: while it exists no soldier could be taken over again.
+    private void DropTransition()
+    {
+        if (moving && tempTarget != null && !tempTarget.IsDestroyed)
+        {
+            moving = false;
             if (rig != null && !rig.IsDestroyed && ReferenceEquals(rig.target, tempTarget))
             {
                 rig.target = null;

@@ -59,6 +59,33 @@ public sealed class PossessionTests
         Assert.Same(game.Soldier(0), game.Controller(0).me);
     }
 
+    [Fact]
+    public void ASoldierThatDiesDuringItsTransitionLeavesNoTemporaryTargetBehind()
+    {
+        using var game = new PossessionGame();
+        game.Release(0);
+        game.Host.Step(5);
+        game.Runtime.Destroy(game.Soldier(0));
+        game.Host.Step(2);
+        Assert.Null(game.Runtime.Find(SwivelRigViewchanger.TempTargetName));
+        Assert.True(game.Rig.useable);
+        game.Possess(1);
+        Assert.Same(game.Soldier(1).Transform, game.Rig.target);
+    }
+
+    [Fact]
+    public void LeavingDuringTheTransitionKeepsTheCameraOnTheBattlefield()
+    {
+        using var game = new PossessionGame();
+        game.Release(0);
+        game.Host.Step(5);
+        directionhandler.direction = "leave";
+        game.Host.RunFor(1.3f);
+        Assert.Same(game.Runtime.Find(SwivelRigViewchanger.LeaveTargetName)!.Transform, game.Rig.target);
+        Assert.Null(game.Runtime.Find(SwivelRigViewchanger.TempTargetName));
+        Assert.True(game.Rig.useable);
+    }
+
     [Theory]
     [InlineData("up", 0f, 1f)]
     [InlineData("down", 0f, -1f)]
