@@ -1,12 +1,13 @@
-using Skirmish.Engine.Core;
+using Skirmish.Engine.UI.Pointer;
+using Skirmish.Engine.UI.Widgets;
 
 namespace Skirmish.Game.Possession;
 
 /// <summary>
-/// A hold button of the possession panel. So far only the shared hold flag; the button's
-/// presses come with possession.
+/// A hold button of the possession panel: a normal button that also raises the shared hold
+/// flag while the pointer holds it down.
 /// </summary>
-public sealed class myButtonEvent : Behaviour
+public sealed class myButtonEvent : Button
 {
     // One game thread; per thread keeps test hosts on other threads apart.
     [ThreadStatic]
@@ -17,5 +18,19 @@ public sealed class myButtonEvent : Behaviour
     {
         get => clickedValue;
         set => clickedValue = value;
+    }
+
+    /// <inheritdoc />
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        clicked = true;
+    }
+
+    /// <inheritdoc />
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        clicked = false;
     }
 }

@@ -5,6 +5,7 @@ using Skirmish.Game.Battle;
 using Skirmish.Game.Cameras;
 using Skirmish.Game.Levels;
 using Skirmish.Game.Placement;
+using Skirmish.Game.Possession;
 using Skirmish.Game.Troops;
 
 namespace Skirmish.Game.Scenes;
@@ -47,6 +48,8 @@ public static class BattleScene
 
         var controller = runtime.CreateObject("Character placement");
         var p = controller.AddComponent<CharacterPlacement>();
+        // What the orbit camera circles once possession ends: the middle of the field.
+        runtime.CreateObject(SwivelRigViewchanger.LeaveTargetName);
         if (campaign)
         {
             var spawner = runtime.CreateObject("Enemy army");

@@ -6,6 +6,7 @@ using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Battle;
+using Skirmish.Game.Possession;
 using Skirmish.Game.Rigs;
 
 namespace Skirmish.Game.Troops;
@@ -15,7 +16,8 @@ namespace Skirmish.Game.Troops;
 /// "Health" display with its "Healthbar", the "dust" effect, an inactive "Camera" for
 /// possession, a capsule collider, a navigation agent whose stopping distance is the attack
 /// range, the animator, an audio source, the <see cref="Unit"/> with the troop's figures and,
-/// for archers, the <see cref="Archer"/> with its arrow, spawner and arrow in hand.
+/// for archers, the <see cref="Archer"/> with its arrow, spawner and arrow in hand, and
+/// on the player's side the <see cref="SwivelRigViewchanger"/> that lets the player take it over.
 /// </summary>
 public static class SoldierTemplate
 {
@@ -89,6 +91,19 @@ public static class SoldierTemplate
             archer.arrowSpawner = handles.ArrowSpawner;
             archer.animationArrow = handles.HeldArrow;
         }
+        if (player)
+        {
+            AddPossession(root);
+        }
+    }
+
+    // Behind the soldier, looking the way the player's side faces (towards -x), a little above.
+    private static void AddPossession(SceneObject root)
+    {
+        var possession = root.AddComponent<SwivelRigViewchanger>();
+        possession.CamRotation = new Vector3(20f, 270f, 0f);
+        possession.CamDistance = 4f;
+        possession.CamPanValues = new Vector2(0f, 0.8f);
     }
 
     private static void AddCamera(SceneObject root, float scale)
