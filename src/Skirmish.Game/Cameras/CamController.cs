@@ -109,7 +109,12 @@ public sealed class CamController : Behaviour
         {
             rotateCamera(input.GetAxis("Mouse X"), -input.GetAxis("Mouse Y"));
         }
-        Transform.Position += Transform.Forward * (input.GetAxis("Mouse ScrollWheel") * zoomSpeed * timescale);
+        float forward = input.GetAxis("Mouse ScrollWheel") * zoomSpeed * timescale;
+        // Only a real step is written: a round trip through world space would creep.
+        if (forward != 0f)
+        {
+            Transform.Position += Transform.Forward * forward;
+        }
     }
 
     /// <summary>Turns the camera by mouse motion, the pitch kept within <see cref="clampAngle"/> both ways.</summary>
