@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Input;
+using Skirmish.Engine.UI.Building;
 using Skirmish.Game.Cameras;
 using Skirmish.Game.Placement;
 using Skirmish.Game.Scenes;
@@ -138,6 +139,33 @@ public sealed class BattleCameraTests
         Assert.True(cp.mobile);
         Assert.True(cp.grid!.GetBool("show"));
         Assert.Same(host.Runtime.MainCamera!.Transform.Parent, host.Runtime.FindObjectOfType<CamJoystick>()!.cameraController);
+        host.ThrowIfErrors();
+    }
+
+    [Fact]
+    public void TheViewKeepsWhereTheCameraJoystickMovedTheRig()
+    {
+        using var host = new HeadlessHost(GameScenes.CreateBuildList());
+        Assert.True(host.LoadScene("Island"));
+        host.Step(3);
+        var joystick = host.Runtime.FindObjectOfType<CamJoystick>()!;
+        var view = host.Runtime.FindObjectOfType<BattleCamera>()!;
+        var focus = view.focus;
+        var rect = joystick.background!.GetRect().ScreenRect;
+        host.Input.MoveMouse(rect.Center);
+        host.Input.SetMouseButton(0, true);
+        host.Step();
+        host.Input.MoveMouse(rect.Center + new Vector2(rect.Size.X * 0.45f, 0f));
+        host.Step(30);
+        host.Input.SetMouseButton(0, false);
+        host.Step();
+
+        // Pushed right, the view went right; closing the grid view does not undo it.
+        float moved = view.focus.X - focus.X;
+        Assert.True(moved > 2f, $"moved {moved}");
+        host.Runtime.FindObjectOfType<CharacterPlacement>()!.grid!.SetBool("show", false);
+        host.Step(5);
+        Assert.Equal(focus.X + moved, view.focus.X, 3);
         host.ThrowIfErrors();
     }
 }
