@@ -1,11 +1,14 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Input;
 using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI.Building;
 using Skirmish.Game.Cameras;
 using Skirmish.Game.Possession;
+using F = Skirmish.Engine.UI.Building.UiFactory;
 
 namespace Skirmish.Game.Tests.Cameras;
 
@@ -201,5 +204,33 @@ public sealed class SwivelRigTests
         f.Rig.InputSelection = (InputType)7;
         f.Rig.CheckInput();
         Assert.Equal(touch, f.Rig.useTouch);
+    }
+
+    [Theory]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void ThePointerOverTheInterfaceBlocksOrbitingButNotTheWheel(bool blocks, bool overUi, bool orbits)
+    {
+        using var f = new Orbit(set: r =>
+        {
+            (r.orbitKey, r.UiBlocksInteraction, r.distance, r.EnableGroundHovering) = (KeyCode.LeftShift, blocks, 10f, false);
+            // The interface is there when the rig starts, as in a battle scene.
+            if (overUi)
+            {
+                F.Panel(F.Canvas(r.Runtime), "Cover").GetRect().Stretch();
+            }
+        });
+        f.Host.Input.MoveMouse(new Vector2(600f, 300f));
+        f.Host.Step(2);
+        directionhandler.direction = "upzoom";
+        f.Host.Input.KeyDown(KeyCode.LeftShift);
+        f.Host.Input.MoveMouse(new Vector2(650f, 300f));
+        f.Host.Input.Scroll(1f);
+        f.Host.Step();
+
+        Assert.Equal(overUi, f.Rig.uiBlocking);
+        Assert.Equal(orbits, f.Rig.rotationYAxis > 1f);
+        Assert.Equal(10f + 0.0585f - 0.5f, f.Rig.distance, 4);
     }
 }
