@@ -1,15 +1,19 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Input;
+using Skirmish.Engine.Physics;
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
 
 namespace Skirmish.Game.Cameras;
 
 /// <summary>
 /// The orbit camera of a battle: circles its target at a distance, with smoothed orbiting,
 /// zooming and panning. The battle controller switches it on once the battle starts, and
-/// possession retargets it. So far its settings; the orbiting itself comes with the cameras.
+/// possession retargets it. The rig object sits on the orbit; the camera below it is shifted
+/// in the rig's own x/y plane for panning.
 /// </summary>
-public sealed class SwivelRig : Behaviour
+public sealed partial class SwivelRig : Behaviour
 {
     /// <summary>What the rig circles.</summary>
     public Transform? target;
@@ -149,8 +153,78 @@ public sealed class SwivelRig : Behaviour
     /// <summary>The pan accumulator (not damped).</summary>
     public float velocityPanY;
 
-    /// <summary>Restarts the orbit from the rig's present rotation.</summary>
+    /// <summary>The user interface's pointer routing, kept at start when there is one.</summary>
+    private UiSystem? eventSystem;
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        CheckInput();
+        var euler = Transform.EulerAngles;
+        rotationYAxis = euler.Y;
+        rotationXAxis = euler.X;
+        lerpDistance = distance;
+        var body = GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.Constraints |= RigidbodyConstraints.FreezeRotation;
+        }
+        storedLimit = yMinLimit;
+        targetPanCam = GetComponentInChildren<Camera>()?.SceneObject;
+        eventSystem = Runtime.FindSystem<UiSystem>();
+    }
+
+    /// <summary>Sets <see cref="useTouch"/> from <see cref="InputSelection"/>; an unknown mode leaves it.</summary>
+    public void CheckInput()
+    {
+        switch (InputSelection)
+        {
+            case InputType.AUTOMATIC:
+            case InputType.TOUCH:
+                useTouch = true;
+                break;
+            case InputType.MOUSE:
+                useTouch = false;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Restarts the orbit from the rig's present rotation, and sets the pan accumulator so the
+    /// pan camera keeps heading for <see cref="tempPanPosition"/>.
+    /// </summary>
     public void ResetValues()
     {
+        var euler = Transform.EulerAngles;
+        rotationYAxis = euler.Y;
+        rotationXAxis = euler.X;
+        velocityX = 0f;
+        velocityY = 0f;
+        float scale = distance / 10f;
+        velocityPanX = -tempPanPosition.X / scale;
+        velocityPanY = -tempPanPosition.Y / scale;
+    }
+
+    /// <summary>One mouse panning step.</summary>
+    public void CalcPan()
+    {
+        if (Blocked)
+        {
+            return;
+        }
+        var input = Runtime.Input;
+        velocityPanX += panSpeed * input.GetAxis("Mouse X") * 0.2f;
+        velocityPanY += panSpeed * input.GetAxis("Mouse Y") * 0.2f;
+    }
+
+    /// <summary>Adds a touch pan to the accumulator unless the user interface blocks it.</summary>
+    public void CalcPanMobile(float veloDeltaX, float veloDeltaY)
+    {
+        if (Blocked)
+        {
+            return;
+        }
+        velocityPanX += veloDeltaX;
+        velocityPanY += veloDeltaY;
     }
 }

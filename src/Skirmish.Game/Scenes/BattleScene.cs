@@ -5,7 +5,6 @@ using Skirmish.Game.Battle;
 using Skirmish.Game.Cameras;
 using Skirmish.Game.Levels;
 using Skirmish.Game.Placement;
-using Skirmish.Game.Possession;
 using Skirmish.Game.Troops;
 
 namespace Skirmish.Game.Scenes;
@@ -30,13 +29,13 @@ public static class BattleScene
 
     /// <summary>The campaign battle scene on <paramref name="ground"/>.</summary>
     public static void BuildCampaign(Runtime runtime, Action<Runtime> ground) =>
-        Build(runtime, ground, campaign: true, LevelScenes.Campaign);
+        Build(runtime, ground, campaign: true, LevelScenes.Campaign, touch: false);
 
     /// <summary>A free-placement scene called <paramref name="title"/> on <paramref name="ground"/>.</summary>
     public static void BuildFreePlacement(Runtime runtime, Action<Runtime> ground, string title) =>
-        Build(runtime, ground, campaign: false, title + ": free placement");
+        Build(runtime, ground, campaign: false, title + ": free placement", BattleUiCameraJoystick.TouchScenes.Contains(title));
 
-    private static void Build(Runtime runtime, Action<Runtime> ground, bool campaign, string caption)
+    private static void Build(Runtime runtime, Action<Runtime> ground, bool campaign, string caption, bool touch)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(ground);
@@ -48,8 +47,6 @@ public static class BattleScene
 
         var controller = runtime.CreateObject("Character placement");
         var p = controller.AddComponent<CharacterPlacement>();
-        // What the orbit camera circles once possession ends: the middle of the field.
-        runtime.CreateObject(SwivelRigViewchanger.LeaveTargetName);
         if (campaign)
         {
             var spawner = runtime.CreateObject("Enemy army");
@@ -77,7 +74,11 @@ public static class BattleScene
         {
             BattleUiOverlays.LoadErrorBanner(ui, LevelData.LoadError(runtime) ?? "No level table.");
         }
-        CameraRig(runtime, p);
+        if (touch)
+        {
+            BattleUiCameraJoystick.Build(ui);
+        }
+        CameraRig(runtime, p, touch);
     }
 
     /// <summary>One troop per player troop type, in panel order, with its price and picture.</summary>
@@ -98,22 +99,38 @@ public static class BattleScene
 
     /// <summary>
     /// The rig the view moves (and the orbit camera, off until the battle) with the main
-    /// camera under it; the camera's own animator only shakes it about the rig.
+    /// camera under it, which the placement camera turns and shifts about the rig; the
+    /// camera's own animator only shakes it.
     /// </summary>
-    private static void CameraRig(Runtime runtime, CharacterPlacement p)
+    private static void CameraRig(Runtime runtime, CharacterPlacement p, bool touch)
     {
         var rig = runtime.CreateObject("Camera rig");
         var view = rig.AddComponent<BattleCamera>();
         // Both armies in view, the grid clear of the troop panel.
         view.focus = new Vector3(-4f, 0f, 0f);
         view.distance = 46f;
-        rig.AddComponent<SwivelRig>().Enabled = false;
+        view.orbitTarget = BattleOrbitCamera.Add(runtime, rig, touch);
         var cameraObject = runtime.CreateObject("Main Camera", rig.Transform);
         cameraObject.Tag = "MainCamera";
         cameraObject.AddComponent<Camera>().FieldOfView = 55f;
+        cameraObject.AddComponent<CamController>();
         var shakeAxis = new Vector3(1f, 0.6f, 0f);
+        // About where the camera rests, so the placement camera's and the orbit's pan offsets
+        // (and moves made during the shake) stay, and it settles back exactly.
+        float shaken = 0f;
+        Vector3 rest = default, written = default;
         p.cameraAnimator = PanelMotion.Pulse(cameraObject, "shake", 0.45f,
-            t => cameraObject.Transform.LocalPosition = shakeAxis * t,
+            t =>
+            {
+                var camera = cameraObject.Transform;
+                if (t == 0f && shaken == 0f)
+                {
+                    return;
+                }
+                rest = shaken == 0f ? camera.LocalPosition : rest + (camera.LocalPosition - written);
+                camera.LocalPosition = written = rest + shakeAxis * t;
+                shaken = t;
+            },
             (0f, 0f), (0.12f, 0.35f), (0.3f, -0.3f), (0.5f, 0.22f), (0.7f, -0.12f), (0.85f, 0.05f), (1f, 0f));
     }
 }

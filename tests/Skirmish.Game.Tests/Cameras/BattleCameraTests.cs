@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Input;
+using Skirmish.Engine.UI.Building;
 using Skirmish.Game.Cameras;
 using Skirmish.Game.Placement;
 using Skirmish.Game.Scenes;
@@ -86,5 +87,85 @@ public sealed class BattleCameraTests
             Assert.True(view.yaw > yaw + 10f);
             host.ThrowIfErrors();
         }
+    }
+
+    [Fact]
+    public void OnceTheBattleStartsTheOrbitTakesOverWhereTheViewWasAndTheKeysSteerIt()
+    {
+        var (host, view) = Open();
+        using (host)
+        {
+            var rig = view.GetComponent<SwivelRig>()!;
+            var cp = host.Runtime.FindObjectOfType<CharacterPlacement>()!;
+            // The troop buttons first, as a player waits for them.
+            host.RunFor(3f);
+            // Soldiers on the player's side keep the battle going.
+            for (int i = 0; i < 6; i++)
+            {
+                cp.placeUnit(new Vector3(15f + 2f * (i % 3), 0f, -3f + 3f * (i / 3)), placingGridCell: true);
+            }
+            var before = view.Transform.Position;
+            cp.startBattle();
+            host.Step(3);
+            Assert.True(rig.Enabled);
+            Assert.Same(host.Runtime.Find(BattleOrbitCamera.TargetName)!.Transform, rig.target);
+            Assert.True(Vector3.Distance(before, view.Transform.Position) < 0.5f, $"{before} -> {view.Transform.Position}");
+
+            var target = rig.target!.Position;
+            Hold(host, KeyCode.RightArrow, 30);
+            Assert.True(rig.target.Position.X - target.X > 3f, $"target {rig.target.Position}");
+            host.Step(120);
+            Assert.Equal(rig.lerpDistance, Vector3.Distance(rig.target.Position, view.Transform.Position), 2);
+
+            float distance = rig.distance;
+            host.Input.MoveMouse(new Vector2(800f, 300f));
+            host.Step();
+            host.Input.Scroll(2f);
+            host.Step(2);
+            Assert.False(CharacterPlacement.finished);
+            Assert.True(rig.distance < distance);
+            host.ThrowIfErrors();
+        }
+    }
+
+    [Fact]
+    public void TheTouchSceneHasTheCameraJoystickAndOpensOnTheGrid()
+    {
+        using var host = new HeadlessHost(GameScenes.CreateBuildList());
+        Assert.True(host.LoadScene("Island"));
+        host.Step(3);
+        var cp = host.Runtime.FindObjectOfType<CharacterPlacement>()!;
+        Assert.NotNull(host.Runtime.FindObjectOfType<CamJoystick>());
+        Assert.True(cp.mobile);
+        Assert.True(cp.grid!.GetBool("show"));
+        Assert.Same(host.Runtime.MainCamera!.Transform.Parent, host.Runtime.FindObjectOfType<CamJoystick>()!.cameraController);
+        host.ThrowIfErrors();
+    }
+
+    [Fact]
+    public void TheViewKeepsWhereTheCameraJoystickMovedTheRig()
+    {
+        using var host = new HeadlessHost(GameScenes.CreateBuildList());
+        Assert.True(host.LoadScene("Island"));
+        host.Step(3);
+        var joystick = host.Runtime.FindObjectOfType<CamJoystick>()!;
+        var view = host.Runtime.FindObjectOfType<BattleCamera>()!;
+        var focus = view.focus;
+        var rect = joystick.background!.GetRect().ScreenRect;
+        host.Input.MoveMouse(rect.Center);
+        host.Input.SetMouseButton(0, true);
+        host.Step();
+        host.Input.MoveMouse(rect.Center + new Vector2(rect.Size.X * 0.45f, 0f));
+        host.Step(30);
+        host.Input.SetMouseButton(0, false);
+        host.Step();
+
+        // Pushed right, the view went right; closing the grid view does not undo it.
+        float moved = view.focus.X - focus.X;
+        Assert.True(moved > 2f, $"moved {moved}");
+        host.Runtime.FindObjectOfType<CharacterPlacement>()!.grid!.SetBool("show", false);
+        host.Step(5);
+        Assert.Equal(focus.X + moved, view.focus.X, 3);
+        host.ThrowIfErrors();
     }
 }
