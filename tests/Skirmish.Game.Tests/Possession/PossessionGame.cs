@@ -18,6 +18,9 @@ internal sealed class PossessionGame : IDisposable
         myButtonEvent.clicked = false;
         Player = new ScenePlayer();
         Player.Open(SceneKinds.Campaign);
+        // Ground hovering rewrites the orbit's pitch floor every frame from the rig's height;
+        // these tests read the floor possession itself sets.
+        Rig.EnableGroundHovering = false;
         Player.SelectTroop(TroopKinds.All.ToList().FindIndex(k => k.Name == TroopNames.Swordsman));
         Player.PressGround(new Vector3(12f, 0f, -3f));
         Player.PressGround(new Vector3(12f, 0f, 3f));
