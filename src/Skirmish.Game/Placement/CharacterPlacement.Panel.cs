@@ -30,7 +30,7 @@ public sealed partial class CharacterPlacement
             Need(copy.GetComponent<Image>(), "an image on the troop button").Picture = troop.buttonImage;
             outline.Enabled = i == 0;
             copy.Name = i.ToString(CultureInfo.InvariantCulture);
-            Need(copy.GetComponentInChildren<Label>(), "a label on the troop button").Text =
+            Need(copy.GetComponentInChildren<Label>(includeInactive: true), "a label on the troop button").Text =
                 troop.troopCosts.ToString(CultureInfo.InvariantCulture);
             troop.button = copy;
             yield return new WaitForSeconds(LoadedTable.buttonEffectTime / count);

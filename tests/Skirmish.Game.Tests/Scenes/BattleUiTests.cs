@@ -46,6 +46,21 @@ public sealed class BattleUiTests
     }
 
     [Fact]
+    public void AStartPressedBeforeEveryTroopButtonIsThereStillPricesThemAll()
+    {
+        using var player = new ScenePlayer();
+        Assert.True(player.Host.LoadScene(1));
+        player.Host.Step(3);
+        player.Placement.startBattle();
+        // The panel is put away while the last buttons are still being made.
+        player.Host.RunFor(3f);
+        player.Host.ThrowIfErrors();
+        Assert.All(player.Placement.troops, t =>
+            Assert.Equal(t.troopCosts.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                t.button!.GetComponentInChildren<Label>(includeInactive: true)!.Text));
+    }
+
+    [Fact]
     public void TheMapTabIsOpenAtStartAndTheStatsTabShowsTheSelectedTroop()
     {
         using var player = new ScenePlayer();
