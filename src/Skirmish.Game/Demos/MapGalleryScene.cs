@@ -3,6 +3,7 @@ using Skirmish.Engine.Core;
 using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Navigation;
 using Skirmish.Game.Battle;
+using Skirmish.Game.Cameras;
 using Skirmish.Game.Scenes;
 using Skirmish.Game.Scenes.Maps;
 using Skirmish.Game.Troops;
@@ -43,7 +44,10 @@ public static class MapGalleryScene
         Army(runtime, player: true, director.soldiers);
         Army(runtime, player: false, director.soldiers);
         Scenery.MainCamera(runtime, new Vector3(20f, 18f, -30f), Vector3.Zero, 55f);
-        Scenery.Caption(runtime, $"{map.Name} ({index + 1}/{BattleMaps.All.Count}) — N next, P back, Space fight");
+        // Nothing else moves this view, so the touch look camera can: a drag turns and slides
+        // it, a pinch (Ctrl + wheel on a desktop) flies it along its view.
+        runtime.CreateObject("Touch camera").AddComponent<CameraComande>();
+        Scenery.Caption(runtime, $"{map.Name} ({index + 1}/{BattleMaps.All.Count}) — N next, P back, Space fight, drag to look");
     }
 
     /// <summary>Four ranks of every troop, standing still, centred at x = ±15 and facing the other side.</summary>
