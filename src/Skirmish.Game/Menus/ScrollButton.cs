@@ -107,7 +107,11 @@ public sealed class ScrollButton : Behaviour, IPointerDownHandler, IPointerUpHan
             return;
         }
         CancelInvoke(ScrollTimerName);
-        InvokeRepeating(ScrollTimerName, scrollFrequency, scrollFrequency, ScrollContent);
+        // With no time between steps a press makes one step, rather than one every frame.
+        if (scrollFrequency > 0f)
+        {
+            InvokeRepeating(ScrollTimerName, scrollFrequency, scrollFrequency, ScrollContent);
+        }
         ScrollContent();
     }
 
