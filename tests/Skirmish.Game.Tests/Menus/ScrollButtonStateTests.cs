@@ -1,3 +1,4 @@
+using Skirmish.Engine.UI.Building;
 using Skirmish.Game.Menus;
 using static Skirmish.Game.Tests.Menus.ScrollFixture;
 
@@ -71,5 +72,25 @@ public sealed class ScrollButtonStateTests
         Assert.False(Interactable(f.Up));
         f.AddRow();
         Assert.False(Interactable(f.Up));
+    }
+
+    [Fact]
+    public void HoldingTheMouseOnTheArrowScrollsUntilLetGo()
+    {
+        using var f = new ScrollFixture(rows: 20, scrollFrequency: 0.5f);
+        var centre = f.Down.GetRect().ScreenRect.Center;
+        f.Host.Input.MoveMouse(centre);
+        f.Host.Step();
+        f.Host.Input.SetMouseButton(0, true);
+        f.Host.Step(5);
+        Assert.True(f.Down.IsInvoking(ScrollButton.ScrollTimerName));
+        Assert.True(f.Bar.Value < 1f);
+        Assert.True(Interactable(f.Up));
+        f.Host.Input.SetMouseButton(0, false);
+        f.Host.Step();
+        float held = f.Bar.Value;
+        f.Host.Step(5);
+        Assert.False(f.Down.IsInvoking(ScrollButton.ScrollTimerName));
+        Assert.Equal(held, f.Bar.Value);
     }
 }

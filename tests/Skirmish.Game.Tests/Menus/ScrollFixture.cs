@@ -28,8 +28,8 @@ internal sealed class ScrollFixture : IDisposable
             AddRow();
         }
         Container = content.SceneObject.AddComponent<ScrollElementsContainer>();
-        Up = Arrow(canvas, "Up", Direction.UP, stepSize, scrollFrequency);
-        Down = Arrow(canvas, "Down", Direction.DOWN, stepSize, scrollFrequency);
+        Up = Arrow(canvas, "Up", Direction.UP, stepSize, scrollFrequency, 0f);
+        Down = Arrow(canvas, "Down", Direction.DOWN, stepSize, scrollFrequency, 200f);
         Host.Step();
     }
 
@@ -63,9 +63,11 @@ internal sealed class ScrollFixture : IDisposable
         Host.Dispose();
     }
 
-    private ScrollButton Arrow(Component parent, string name, Direction direction, float stepSize, float scrollFrequency)
+    private ScrollButton Arrow(Component parent, string name, Direction direction, float stepSize, float scrollFrequency, float y)
     {
+        // Right of the list, one above the other.
         var button = UiFactory.Button(parent, name, name);
+        button.GetRect().Place(new Vector2(0f, 1f), new Vector2(400f, -y), new Vector2(80f, 40f));
         var arrow = button.SceneObject.AddComponent<ScrollButton>();
         arrow.Configure(direction, stepSize, scrollFrequency, Bar, Container);
         return arrow;
