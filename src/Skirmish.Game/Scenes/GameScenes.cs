@@ -18,6 +18,9 @@ public static class GameScenes
     /// <summary>The options, build index 16.</summary>
     public const string Options = "Options";
 
+    /// <summary>The free-placement scene choice, after the numbered battle scenes.</summary>
+    public const string Sandbox = "SandboxMangerscene";
+
     /// <summary>The scene the game opens on when no other is asked for.</summary>
     public const string StartScene = LevelScenes.Campaign;
 
@@ -32,10 +35,11 @@ public static class GameScenes
         {
             list.Add(FreePlacementScenes.Names[i], FreePlacementScenes.Builder(i));
         }
-        list.Add(Adventure, PlaceholderScene.Builder("Campaign", "The campaign's levels will be chosen here."));
-        list.Add(Options, PlaceholderScene.Builder("Options", "Graphics, sound and camera settings will be set here."));
+        list.Add(Adventure, AdventureScene.Build);
+        list.Add(Options, OptionsScene.Build);
         list.Add(FreePlacementScenes.Names[12], FreePlacementScenes.Builder(12));
         list.Add(FreePlacementScenes.Names[13], FreePlacementScenes.Builder(13));
+        list.Add(Sandbox, SandboxScene.Build);
         // Demo scenes, reached by name only (one line each).
         list.AddDemo("Engine test", EngineTestScene.Build);
         list.AddDemo("Widget test", WidgetTestScene.Build);
