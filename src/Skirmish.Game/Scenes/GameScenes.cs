@@ -22,7 +22,7 @@ public static class GameScenes
     public const string Sandbox = "SandboxMangerscene";
 
     /// <summary>The scene the game opens on when no other is asked for.</summary>
-    public const string StartScene = LevelScenes.Campaign;
+    public const string StartScene = Menu;
 
     /// <summary>Builds the list of every scene the game can load.</summary>
     public static SceneBuildList CreateBuildList()
