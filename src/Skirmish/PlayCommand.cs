@@ -11,7 +11,7 @@ internal sealed class PlayCommand
         Usage: skirmish [options]
 
           --scene NAME|INDEX  start on this scene (name, or index in the build list);
-                              default: the campaign battle scene "Battlefield"
+                              default: the main menu "Menu"
           --headless          run without window, sound or drawing (1/60 s frames);
                               without --frames it runs until the game quits or Ctrl+C
           --frames N          stop after N frames

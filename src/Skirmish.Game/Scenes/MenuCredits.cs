@@ -11,7 +11,7 @@ namespace Skirmish.Game.Scenes;
 public static class MenuCredits
 {
     /// <summary>Name of the panel.</summary>
-    public const string Name = "Credits";
+    public const string Name = "Credits panel";
 
     /// <summary>The credits, a heading and its line each.</summary>
     public static readonly (string Heading, string Line)[] Entries =

@@ -15,7 +15,7 @@ namespace Skirmish.Game.Scenes;
 public static class MenuHowToPlay
 {
     /// <summary>Name of the panel.</summary>
-    public const string Name = "How to play";
+    public const string Name = "How to play panel";
 
     /// <summary>The lines of the list: a heading (no action) or a control and what it does.</summary>
     public static readonly (string Control, string? Action)[] Lines =

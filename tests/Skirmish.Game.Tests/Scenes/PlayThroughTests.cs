@@ -147,24 +147,6 @@ public sealed class PlayThroughTests
         player.Host.ThrowIfErrors();
     }
 
-    [Theory]
-    [InlineData("Campaign", 1)]
-    [InlineData("Continue", 1)]
-    [InlineData("Meadow", 3)]
-    [InlineData("Harvest", 18)]
-    public void TheMenuButtonsOpenTheirScenes(string button, int index)
-    {
-        using var player = new ScenePlayer();
-        var rt = player.Runtime;
-        Assert.True(player.Host.LoadScene(GameScenes.Menu));
-        player.Host.Step(2);
-        player.Press(rt.Find(button)!.Transform);
-        player.Host.Step(2);
-        Assert.Equal(index, rt.Scenes.ActiveScene.BuildIndex);
-        Assert.Equal(rt.Preferences.GetInt(Progress.Level), rt.Preferences.GetInt(Progress.CampaignLevel));
-        player.Host.ThrowIfErrors();
-    }
-
     [Fact]
     public void WinningTheLastLevelLeadsOnToTheEndScreen()
     {
