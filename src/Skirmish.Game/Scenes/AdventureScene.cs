@@ -38,7 +38,7 @@ public static class AdventureScene
         back.transition = FadeCurtain.Add(overlay);
 
         var card = F.Panel(canvas, "Card", UiTheme.Panel.WithAlpha(0.94f), PanelStyle.Panel, 22f);
-        card.GetRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 620f));
+        card.GetRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 500f));
         var title = F.Label(card, "Title", "Campaign", 44f, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
         title.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(700f, 60f));
         var line = F.Label(card, "Line", "Each battle you win opens the next. Choose where to fight.", 19f, TextAnchor.MiddleCenter, UiTheme.TextDim);
@@ -48,7 +48,7 @@ public static class AdventureScene
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 6;
         grid.ChildAlignment = TextAnchor.UpperCenter;
-        grid.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(820f, 380f));
+        grid.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(820f, 260f));
         var table = LevelData.Load(runtime);
         var template = LevelButtonTemplate.Get(runtime);
         for (int i = 0; i < (table?.levels.Count ?? 0); i++)

@@ -23,5 +23,6 @@ public static class PlaceholderScene
         var back = F.Button(canvas, "Back", "Back to the menu", UiTheme.Accent, 22f);
         back.GetRect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(280f, 56f));
         back.OnClick.Bind(() => runtime.Scenes.LoadScene(GameScenes.Menu));
+        canvas.SceneObject.AddComponent<Menus.EscapeBack>().leave = () => runtime.Scenes.LoadScene(GameScenes.Menu);
     };
 }

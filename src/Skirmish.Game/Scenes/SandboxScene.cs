@@ -41,7 +41,7 @@ public static class SandboxScene
         var line = F.Label(card, "Line", "Place both armies yourself, free of charge, on any ground.", 19f, TextAnchor.MiddleCenter, UiTheme.TextDim);
         line.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(800f, 30f));
 
-        var grid = F.Grid(card, GroundsName, new Vector2(214f, 60f), new Vector2(18f, 18f));
+        var grid = F.Grid(card, GroundsName, new Vector2(214f, 64f), new Vector2(18f, 16f));
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 4;
         grid.ChildAlignment = TextAnchor.UpperCenter;
@@ -51,7 +51,7 @@ public static class SandboxScene
             int index = Indices[i];
             var (scene, map) = FreePlacementScenes.All[i];
             var button = F.Button(grid, scene, scene, UiTheme.Accent, 22f);
-            var ground = F.Label(button, "Ground", map, 13f, TextAnchor.LowerCenter, UiTheme.Text.WithAlpha(0.7f));
+            var ground = F.Label(button, "Ground", map, 14f, TextAnchor.LowerCenter, UiTheme.Text.WithAlpha(0.7f));
             ground.GetRect().Stretch(new RectPadding(4f, 4f, 0f, 3f));
             BattleUi.Caption(button).GetRect().Stretch(new RectPadding(8f, 8f, 0f, 14f));
             button.OnClick.Bind(() => manager.toscene(index));

@@ -43,13 +43,13 @@ public sealed class SceneChoiceTests
     }
 
     [Fact]
-    public void TheGameStartsOnTheCampaignBattleScene()
+    public void TheGameStartsOnTheMenu()
     {
         var list = GameScenes.CreateBuildList();
         string? scene = SceneChoice.Resolve(list, null, GameScenes.StartScene, out string? error);
         Assert.Null(error);
-        Assert.Equal(LevelScenes.Campaign, scene);
-        Assert.Equal(1, list.Find(scene!)!.BuildIndex);
+        Assert.Equal(GameScenes.Menu, scene);
+        Assert.Equal(0, list.Find(scene!)!.BuildIndex);
     }
 
     [Fact]
