@@ -70,6 +70,7 @@ public static class BattleScene
         BattleUiBattlePanel.Build(ui);
         BattleUiEndPanel.Build(ui);
         BattleUiOverlays.Build(ui, caption);
+        BattleUiLeaveQuestion.Build(ui);
         if (levelData == null)
         {
             BattleUiOverlays.LoadErrorBanner(ui, LevelData.LoadError(runtime) ?? "No level table.");

@@ -41,14 +41,15 @@ public static class LevelButtonTemplate
             image.CornerRadius = 18f;
             root.AddComponent<Shadow>().EffectColor = new Color(0f, 0f, 0f, 0.55f);
             root.AddComponent<Button>().TargetGraphic = image;
-            var number = F.Label(rect, "Number", "1", 50f, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
-            number.GetRect().Stretch();
+            var number = F.Label(rect, "Number", "1", 46f, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
+            // Lifted a little, clear of the badge in the corner even with two digits.
+            number.GetRect().Stretch(new RectPadding(0f, 0f, 0f, 14f));
             number.Wrap = false;
             var badge = F.Panel(rect, "Lock", UiTheme.Track.WithAlpha(0.9f), PanelStyle.Circle, 0f);
             badge.RaycastTarget = false;
-            badge.GetRect().Place(new Vector2(1f, 0f), new Vector2(-8f, 8f), new Vector2(40f, 40f));
+            badge.GetRect().Place(new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(34f, 34f));
             var padlock = F.Icon(badge, "Padlock", Icons.Lock(), UiTheme.Gold);
-            padlock.GetRect().Stretch(8f);
+            padlock.GetRect().Stretch(7f);
         });
     }
 }

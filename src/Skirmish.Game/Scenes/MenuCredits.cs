@@ -31,14 +31,14 @@ public static class MenuCredits
         card.GetRect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(640f, 540f));
         var heading = F.Label(card, "Title", "Credits", 38f, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
         heading.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(500f, 54f));
-        var column = F.Column(card, "Entries", 4f);
-        column.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(560f, 340f));
+        var column = F.Column(card, "Entries", 2f);
+        column.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(560f, 300f));
         foreach (var (title, line) in Entries)
         {
             var top = F.Label(column, title, title, 17f, TextAnchor.MiddleCenter, UiTheme.TextDim);
-            top.GetRect().SizeDelta = new Vector2(0f, 24f);
+            top.GetRect().SizeDelta = new Vector2(0f, 22f);
             var text = F.Label(column, title + " line", line, 21f, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
-            text.GetRect().SizeDelta = new Vector2(0f, 38f);
+            text.GetRect().SizeDelta = new Vector2(0f, 32f);
         }
         var thanks = F.Label(card, "Thanks", "Thank you for playing.", 20f, TextAnchor.MiddleCenter, UiTheme.Gold);
         thanks.GetRect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(500f, 30f));

@@ -38,7 +38,8 @@ public static class MenuHowToPlay
         ("Space or F", "fight"),
         ("Esc", "let it go back to the army"),
         ("Anywhere", null),
-        ("Esc", "close a panel, or go back a step; on the menu it asks to quit"),
+        ("Esc", "close a panel or go back; asks before quitting"),
+        ("Esc in a battle", "asks before leaving for the menu"),
         ("F11", "full screen on and off"),
     };
 
@@ -98,7 +99,7 @@ public static class MenuHowToPlay
     {
         var button = F.IconButton(card, name, Icons.Arrow(picture), UiTheme.Neutral, 60f);
         button.GetRect().Place(new Vector2(1f, 1f), new Vector2(-30f, y), new Vector2(60f, 60f));
-        // A fifth of the view per step, one step every tenth of a second while held.
-        button.SceneObject.AddComponent<ScrollButton>().Configure(direction, 0.2f, 0.1f, bar, container);
+        // A view's worth per step, a step every quarter second while held.
+        button.SceneObject.AddComponent<ScrollButton>().Configure(direction, 1f, 0.25f, bar, container);
     }
 }
