@@ -64,6 +64,8 @@ public sealed partial class Menu
         }
         LevelSelectScreen.SetActive(false);
         checkLeftRightButtons();
+        int open = Enumerable.Range(0, rows).Count(i => Progress.IsUnlocked(prefs, i));
+        Runtime.Log.Info($"Level pages: {open} of {rows} levels open, page {page + 1} of {levelPanels.Count} on show.");
     }
 
     /// <summary>Starts a new, hidden page and makes it the one being filled.</summary>
