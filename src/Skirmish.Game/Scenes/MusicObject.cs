@@ -27,6 +27,9 @@ public static class MusicObject
         source.Clip = runtime.GetSystem<SoundBank>().Get(SoundBank.Music);
         source.Loop = true;
         source.Volume = Volume;
+        // Off until its audio's first frame switches it on: a newcomer that meets the kept
+        // music object is gone by then, so the loop never starts twice.
+        source.Enabled = false;
         obj.AddComponent<audio>();
         return obj;
     }

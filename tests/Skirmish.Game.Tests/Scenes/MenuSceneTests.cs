@@ -206,6 +206,8 @@ public sealed class MenuSceneTests
             Assert.Same(music, Assert.Single(host.Runtime.FindGameObjectsWithTag(audio.MusicTag)));
             Assert.Equal(on, source.Enabled);
         }
+        // Started in the first menu, again after each of the two battles; never by a newcomer.
+        Assert.Equal(3, host.Audio.Played.Count(c => c == Game.Battle.SoundBank.Music));
         host.ThrowIfErrors();
     }
 }
