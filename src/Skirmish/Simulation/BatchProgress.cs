@@ -23,7 +23,7 @@ internal static class BatchProgress
                 .Start(ctx =>
                 {
                     var bar = ctx.AddTask(label, maxValue: total);
-                    while (!task.Wait(100))
+                    while (Task.WaitAny([task], 100) < 0)
                     {
                         bar.Value = Volatile.Read(ref done);
                     }
@@ -33,7 +33,7 @@ internal static class BatchProgress
         else
         {
             int shown = 0;
-            while (!task.Wait(200))
+            while (Task.WaitAny([task], 200) < 0)
             {
                 int tenth = Volatile.Read(ref done) * 10 / Math.Max(total, 1);
                 if (tenth > shown && tenth < 10)
