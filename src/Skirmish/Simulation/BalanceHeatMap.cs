@@ -14,7 +14,8 @@ internal static class BalanceHeatMap
         map.Colormap = new ScottPlot.Colormaps.Viridis();
         map.ManualRange = new ScottPlot.Range(0, 1);
         // Cell (r, c) is centred on x = c and y = n - 1 - r: row 0 at the top, as in the table.
-        map.Extent = new CoordinateRect(-0.5, n - 0.5, -0.5, n - 0.5);
+        // (The extent names the centres of the corner cells.)
+        map.Extent = new CoordinateRect(0, n - 1, 0, n - 1);
         for (int r = 0; r < n; r++)
         {
             for (int c = 0; c < n; c++)
