@@ -30,9 +30,9 @@ internal static class BalanceHeatMap
         var ticks = Enumerable.Range(0, n).Select(i => (double)i).ToArray();
         plot.Axes.Bottom.SetTicks(ticks, table.Troops.ToArray());
         plot.Axes.Left.SetTicks(ticks, table.Troops.Reverse().ToArray());
-        plot.XLabel("against (enemy side)");
-        plot.YLabel("troop (player side)");
-        plot.Title(string.Create(CultureInfo.InvariantCulture, $"Win share at {table.Cost} coins each, {table.Runs} battles a pair"));
+        plot.XLabel("against");
+        plot.YLabel("troop");
+        plot.Title(string.Create(CultureInfo.InvariantCulture, $"Win share at {table.Cost} coins each, {table.Runs} battles on each side a pair"));
         plot.Add.ColorBar(map);
         plot.Axes.SetLimits(-0.5, n - 0.5, -0.5, n - 0.5);
         plot.SavePng(path, 900, 720);

@@ -32,16 +32,32 @@ internal static class BalanceRun
                     BattleSeeds.For(options.Seed, b), playerFirst: b % 2 == 1, cancel);
             }, one));
         double elapsed = clock.Elapsed.TotalSeconds;
-        var share = new double[n, n];
+        // played[r, c]: the player's side won with troop r against troop c on the enemy's side.
+        var played = new double[n, n];
         for (int r = 0; r < n; r++)
         {
             for (int c = 0; c < n; c++)
             {
-                share[r, c] = BalanceScore(battles.Skip((r * n + c) * k).Take(k).ToList());
+                played[r, c] = BalanceScore(battles.Skip((r * n + c) * k).Take(k).ToList());
+            }
+        }
+        // The field is not the same from both sides (the placement grid, where the spawner lays
+        // out): each troop's share is taken from both of its pairings, once on each side, so the
+        // side's advantage cancels and the table reads troop against troop.
+        var share = new double[n, n];
+        double sideAdvantage = 0;
+        for (int r = 0; r < n; r++)
+        {
+            for (int c = 0; c < n; c++)
+            {
+                share[r, c] = (played[r, c] + 1 - played[c, r]) / 2;
+                sideAdvantage += played[r, c] / (n * n);
             }
         }
         var table = new BalanceTable(troops, share, options.Cost, k, options.Seed);
         Console.Out.Write(table.Text());
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"The player's side scored {sideAdvantage * 100:0} % of all {battles.Length} battles (a draw counts half; an even field gives 50 %)."));
         File.WriteAllText(options.Csv, table.Csv());
         BalanceHeatMap.Save(table, options.Png);
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,

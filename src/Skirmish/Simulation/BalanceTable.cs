@@ -11,7 +11,7 @@ internal sealed record BalanceTable(IReadOnlyList<string> Troops, double[,] Shar
         var c = CultureInfo.InvariantCulture;
         int width = Math.Max(Troops.Max(t => t.Length), 8) + 2;
         var b = new StringBuilder();
-        b.AppendLine(c, $"Win share of the row troop against the column troop, {Cost} coins each, {Runs} battles a pair, seed {Seed}");
+        b.AppendLine(c, $"Win share of the row troop against the column troop, {Cost} coins each, {Runs} battles on each side a pair, seed {Seed}");
         b.Append("".PadRight(width));
         foreach (string t in Troops)
         {

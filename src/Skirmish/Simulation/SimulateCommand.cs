@@ -23,7 +23,9 @@ internal sealed class SimulateCommand
                          (default: a new one, printed)
           --jobs J       threads to play on (default: the machine's cores)
           --json         print the results as one JSON object
-          --balance      every troop against every troop at equal cost
+          --balance      every troop against every troop at equal cost: each pair is
+                         played K times with the row troop on the player's side and
+                         K times the other way round; a draw counts half
           --cost C       coins of each troop in a balance match (default 300)
           --csv FILE     where --balance writes its table (default balance.csv)
           --png FILE     where --balance draws its heat map (default balance.png)

@@ -113,4 +113,28 @@ public sealed class SimulateCommandTests : IDisposable
         // Not a terminal: no bar drawn, only plain lines.
         Assert.DoesNotContain("\u001b[", run.Errors);
     }
+
+    [Fact]
+    public void TheBalanceTableIsWrittenAsCsvAndPictureAndReadsTroopAgainstTroop()
+    {
+        string csv = Path.Combine(home, "work", "b.csv"), png = Path.Combine(home, "work", "b.png");
+        var run = Run("--balance", "--cost", "60", "--runs", "1", "--seed", "2", "--csv", csv, "--png", png);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("Win share of the row troop against the column troop, 60 coins each", run.Output);
+        var rows = File.ReadAllLines(csv);
+        Assert.Equal("troop,Swordsman,Spearman,Archer,Shield bearer,Brute,Skirmisher", rows[0]);
+        var share = rows.Skip(1).Select(r => r.Split(',').Skip(1).Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToArray();
+        Assert.Equal(6, share.Length);
+        for (int r = 0; r < 6; r++)
+        {
+            Assert.Equal(0.5, share[r][r], 3);
+            for (int c = 0; c < 6; c++)
+            {
+                // Each pairing is played from both sides: one troop's share is the other's loss.
+                Assert.Equal(1.0, share[r][c] + share[c][r], 3);
+            }
+        }
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(png)[..4]);
+    }
 }
