@@ -50,6 +50,16 @@ public static class CommandLine
     }
 
     /// <summary>
+    /// Parses <paramref name="args"/> with a subcommand's own <paramref name="command"/>, the same
+    /// way as the root; returns the one-line error, or null with the parse in <paramref name="result"/>.
+    /// </summary>
+    internal static string? ParseCommand(Command command, IReadOnlyList<string> args, out ParseResult result)
+    {
+        result = command.Parse(KeepEmptyValues(args), Configuration);
+        return HelpWithAValue(args) ?? FirstError(result) ?? Repeated(result);
+    }
+
+    /// <summary>
     /// Parses <paramref name="args"/> and plays with the options; a bad command line prints one
     /// line and --help the usage, each without playing. Returns the exit code.
     /// </summary>

@@ -9,6 +9,7 @@ internal sealed class PlayCommand
     /// <summary>The text --help prints.</summary>
     public const string Usage = """
         Usage: skirmish [options]
+               skirmish simulate --help   (battles played without a window)
 
           --scene NAME|INDEX  start on this scene (name, or index in the build list);
                               default: the main menu "Menu"

@@ -1,8 +1,13 @@
 using Skirmish;
 using Skirmish.Engine.Storage;
 using Skirmish.Game.Scenes;
+using Skirmish.Simulation;
 
 // Wires the game's scenes and a host (the desktop window or the headless one) together.
+if (args.Length > 0 && args[0] == SimulateCommand.Name)
+{
+    return SimulateCommand.Run(args[1..]);
+}
 return CommandLine.Run(args, options =>
 {
     var buildList = GameScenes.CreateBuildList();

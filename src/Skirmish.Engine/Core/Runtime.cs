@@ -39,7 +39,7 @@ public sealed partial class Runtime : IDisposable
         Copier = new ObjectCopier(this);
         Templates = new TemplateStore(this);
         Scenes = new SceneManager(this, options.BuildList);
-        Preferences = new PreferencesStore(ConfigDirectory, Log);
+        Preferences = new PreferencesStore(ConfigDirectory, Log, options.InMemoryPreferences);
         Resources = options.ContentFolders != null ? new ResourceStore(options.ContentFolders, Log) : ResourceStore.ForApplication(Log);
         Renderer = options.Renderer;
         inputSource = options.InputSource;

@@ -33,6 +33,12 @@ public sealed class RuntimeOptions
     /// <summary>Echo log lines to standard error.</summary>
     public bool EchoLog { get; init; }
 
+    /// <summary>
+    /// Keep the preferences in memory only: the store starts empty and nothing is read from or
+    /// written to the config folder.
+    /// </summary>
+    public bool InMemoryPreferences { get; init; }
+
     /// <summary>Append log lines to a file in the config folder.</summary>
     public bool WriteLogFile { get; init; }
 }

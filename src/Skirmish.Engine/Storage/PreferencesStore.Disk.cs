@@ -34,7 +34,7 @@ public sealed partial class PreferencesStore
     /// </summary>
     public void Save()
     {
-        if (!IsDirty)
+        if (!IsDirty || IsInMemory)
         {
             return;
         }

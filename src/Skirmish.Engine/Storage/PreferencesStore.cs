@@ -21,14 +21,31 @@ public sealed partial class PreferencesStore
     /// <param name="directory">Config folder; created on the first save if missing.</param>
     /// <param name="log">Receives errors about damaged files and failed saves.</param>
     public PreferencesStore(string directory, Log log)
+        : this(directory, log, inMemory: false)
+    {
+    }
+
+    /// <summary>
+    /// Opens the store in <paramref name="directory"/>; with <paramref name="inMemory"/> it starts
+    /// empty and never reads or writes the folder (a simulated battle must leave the player's
+    /// progress and settings alone).
+    /// </summary>
+    public PreferencesStore(string directory, Log log, bool inMemory)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
         Directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(Directory, FileName);
-        Load();
+        IsInMemory = inMemory;
+        if (!inMemory)
+        {
+            Load();
+        }
     }
+
+    /// <summary>True when the entries live in memory only and no file is ever read or written.</summary>
+    public bool IsInMemory { get; }
 
     /// <summary>Config folder holding the file.</summary>
     public string Directory { get; }

@@ -13,7 +13,10 @@ internal static class ChildProcess
     public static Result RunDll(string dll, params string[] args) => RunDll(dll, args, withoutEnvironment: null);
 
     /// <summary>Runs with the named environment variables removed.</summary>
-    public static Result RunDll(string dll, string[] args, string[]? withoutEnvironment)
+    public static Result RunDll(string dll, string[] args, string[]? withoutEnvironment) => RunDll(dll, args, withoutEnvironment, null);
+
+    /// <summary>Runs with the named environment variables removed and the given ones set.</summary>
+    public static Result RunDll(string dll, string[] args, string[]? withoutEnvironment, IReadOnlyDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -24,6 +27,10 @@ internal static class ChildProcess
         foreach (var name in withoutEnvironment ?? Array.Empty<string>())
         {
             start.Environment.Remove(name);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
         start.ArgumentList.Add(dll);
         foreach (var a in args)

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Skirmish.Game.Simulation;
+
+namespace Skirmish.Game.Tests.Simulation;
+
+public sealed class BattleSimulatorTests
+{
+    private static readonly Army LevelOne = ShippedArmies.Read("level-01.army.json");
+
+    private static string Describe(SimulatedBattle b) =>
+        $"{b.Won} {b.Seconds:R} {b.PlayerSurvivors} {b.EnemySurvivors} {b.TimedOut} "
+        + string.Join(",", b.PlayerLosses) + " / " + string.Join(",", b.EnemyLosses);
+
+    private static string[] Batch(int jobs) =>
+        BattleBatch.Run(8, jobs, (i, cancel) => BattleSimulator.Play(0, LevelOne, BattleSeeds.For(42, i), cancel))
+            .Select(Describe).ToArray();
+
+    [Fact]
+    public void TheSameSeedGivesTheSameBattlesOnOneThreadOrEight()
+    {
+        var alone = Batch(1);
+        var side = Batch(8);
+
+        Assert.Equal(alone, side);
+        // The seeds play different battles, or the batch would say nothing a single one does not.
+        Assert.True(alone.Distinct().Count() > 1, string.Join("\n", alone));
+    }
+
+    [Fact]
+    public void LossesAndSurvivorsAddUpToTheArmies()
+    {
+        var b = BattleSimulator.Play(0, LevelOne, 3);
+
+        Assert.True(b.Won, Describe(b));
+        Assert.False(b.TimedOut);
+        Assert.InRange(b.Seconds, 1f, 60f);
+        Assert.Equal(LevelOne.Units.Count, b.PlayerSurvivors + b.PlayerLosses.Sum(l => l.Count));
+        Assert.Equal(LevelOne.Units.Select(u => u.Troop).Distinct(), b.PlayerLosses.Select(l => l.Troop));
+        // Level 1's army: four enemy swordsmen, all fallen.
+        Assert.Equal([new TroopCount("Enemy swordsman", 4)], b.EnemyLosses);
+        Assert.Equal(0, b.EnemySurvivors);
+    }
+
+    public static TheoryData<int, string, float, float, string> Refused => new()
+    {
+        { 0, "Knight", 7f, 1f, "units[1] (Knight at 7, 1): level 1 offers no troop \"Knight\" (it offers Swordsman, Spearman, Archer, Shield bearer, Brute, Skirmisher)" },
+        { 0, "Enemy brute", 7f, 1f, "offers no troop \"Enemy brute\"" },
+        { 0, "Brute", 7f, 1f, "units[1] (Brute at 7, 1): costs 60 coins but only 50 are left; level 1 has 110 to spend" },
+        { 0, "Swordsman", 30f, 1f, "outside the placement grid (x from 6 to 26, z from -10 to 10)" },
+        { 0, "Swordsman", -9f, 1f, "on the enemy's half" },
+        { 0, "Swordsman", 7f, -0.5f, "closer than 1.5 to Brute(Clone) at 7, -1" },
+        { 0, "Swordsman", 500f, 1f, "not on the battle ground" },
+        { -1, "Swordsman", 7f, 1f, "level 0 does not exist: the campaign has levels 1 to 12" },
+        { 12, "Swordsman", 7f, 1f, "level 13 does not exist: the campaign has levels 1 to 12" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void AnArmyTheGameWouldRefuseIsOneClearLine(int level, string troop, float x, float z, string message)
+    {
+        // A brute first (60 of level 1's 110 coins), then the soldier at fault.
+        var army = new Army { Units = { new ArmyUnit("Brute", 7f, -1f), new ArmyUnit(troop, x, z) } };
+
+        var error = Assert.Throws<ArmyPlacementException>(() => BattleSimulator.Play(level, army, 1));
+
+        Assert.Contains(message, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void CancellingStopsABattlePromptly()
+    {
+        var army = ShippedArmies.Read("level-11.army.json");
+        using var cancel = new CancellationTokenSource();
+        var clock = Stopwatch.StartNew();
+        // Cancelled from another thread while the battle runs, as the placement preview does.
+        cancel.CancelAfter(TimeSpan.FromMilliseconds(300));
+
+        Assert.ThrowsAny<OperationCanceledException>(() => BattleSimulator.Play(10, army, 1, cancel.Token));
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    [Fact]
+    public void ACancelledBatchStopsEveryThread()
+    {
+        using var cancel = new CancellationTokenSource();
+        int started = 0;
+        Assert.ThrowsAny<OperationCanceledException>(() => BattleBatch.Run(1000, 4, (i, token) =>
+        {
+            if (Interlocked.Increment(ref started) == 6)
+            {
+                cancel.Cancel();
+            }
+            return BattleSimulator.Play(0, LevelOne, i, token);
+        }, cancel: cancel.Token));
+        Assert.InRange(started, 6, 12);
+    }
+
+    [Fact]
+    public void AFaultInOneBattleIsThrownOnTheCallerAndStopsTheRest()
+    {
+        int played = 0;
+        var error = Assert.Throws<ArmyPlacementException>(() => BattleBatch.Run(500, 4, (i, token) =>
+        {
+            Interlocked.Increment(ref played);
+            Thread.Sleep(5);
+            return i == 2 ? throw new ArmyPlacementException("bad") : new SimulatedBattle(true, 1f, 1, 0);
+        }));
+        Assert.Equal("bad", error.Message);
+        Assert.True(played < 500);
+    }
+}
