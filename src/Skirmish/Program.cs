@@ -6,6 +6,11 @@ using Skirmish.Game.Scenes;
 return CommandLine.Run(args, options =>
 {
     var buildList = GameScenes.CreateBuildList();
+    if (options.Replay != null)
+    {
+        using var replayStop = new StopSignal();
+        return ReplayRun.Run(buildList, options, replayStop);
+    }
     string? scene = SceneChoice.Resolve(buildList, options.Scene, GameScenes.StartScene, out string? sceneError);
     if (scene == null)
     {
