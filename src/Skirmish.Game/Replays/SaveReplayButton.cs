@@ -10,7 +10,7 @@ namespace Skirmish.Game.Replays;
 
 /// <summary>
 /// "Save replay" on the end panel: a small button in the card's top corner that saves the run
-/// (<see cref="ReplayFolder"/>) and a line along the card's foot that says where it went.
+/// (<see cref="ReplayFolder"/>) and a line above the buttons that says where it went.
 /// One press saves once; the line keeps showing the file.
 /// </summary>
 public static class SaveReplayButton
@@ -25,7 +25,8 @@ public static class SaveReplayButton
         var button = BattleUi.Button(card, "Save replay", Text, UiTheme.Neutral, UiTheme.Text, new Vector2(130f, 34f), 15f);
         button.GetRect().Place(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(130f, 34f));
         var where = F.Label(card, "Replay saved", "", 13f, TextAnchor.MiddleCenter, UiTheme.TextDim);
-        where.GetRect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(540f, 20f));
+        // In the gap between the outcome's line and the ways on; a long path takes two lines.
+        where.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -152f), new Vector2(520f, 44f));
         string? saved = null;
         button.OnClick.Bind(() =>
         {
@@ -38,6 +39,4 @@ public static class SaveReplayButton
         return button;
     }
 
-    /// <summary>The line under the buttons, in a card built by <see cref="Add"/>.</summary>
-    public static Label? Line(SceneObject card) => card.Transform.Find("Replay saved")?.SceneObject.GetComponent<Label>();
 }
