@@ -16,6 +16,7 @@ internal static class BenchmarkRegistry
         ("battle", Battle.BattleBenchmark.Run),
         ("audio", Audio.AudioBenchmark.Run),
         ("simulate", Simulation.SimulateBenchmark.Run),
+        ("replay", Replays.ReplayBenchmark.Run),
     ];
 
     /// <summary>Names of every benchmark, in run order.</summary>

@@ -9,10 +9,10 @@ public static class ExitCodes
     /// <summary>The run went fine.</summary>
     public const int Ok = 0;
 
-    /// <summary>The run failed: no window, screenshot not written, script errors or no usable level table.</summary>
+    /// <summary>The run failed: no window, screenshot or replay not written, script errors, no usable level table, or a replay that parted from its recording.</summary>
     public const int Failed = 1;
 
-    /// <summary>The command line was wrong.</summary>
+    /// <summary>The command line was wrong, or named a replay file that cannot be played (damaged, foreign, another version).</summary>
     public const int BadCommandLine = CommandLine.UsageError;
 
     /// <summary>

@@ -1,7 +1,9 @@
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Platform;
+using Skirmish.Engine.Replays;
 using Skirmish.Engine.Scenes;
+using Skirmish.Game;
 
 namespace Skirmish;
 
@@ -25,6 +27,11 @@ public static class HeadlessRun
             Console.Error.WriteLine($"skirmish: {error}");
             return ExitCodes.Failed;
         }
+        if (RecordFile.Check(options.Record) is { } recordError)
+        {
+            Console.Error.WriteLine($"skirmish: {recordError}.");
+            return ExitCodes.Failed;
+        }
         IAudioOutput audio = file == null
             ? new SilentAudio { FrameSeconds = FrameSeconds }
             : new AudioMixer { FrameSeconds = FrameSeconds, Sink = file.Write };
@@ -40,6 +47,8 @@ public static class HeadlessRun
             EchoLog = true,
         });
         runtime.Log.Info($"Headless run of \"{scene}\", seed {seed}, config folder {configDirectory}.");
+        // Always kept in memory, so the end panel can save the battle as a replay.
+        var recorder = ReplayRecorder.Begin(runtime, GameInfo.Version);
         runtime.Scenes.LoadScene(scene);
         long n = 0;
         stop.Listen();
@@ -53,6 +62,6 @@ public static class HeadlessRun
         {
             runtime.Log.Info($"Sound written to {Path.GetFullPath(options.AudioOut!)}: {file.Frames / (double)mixer.SampleRate:F2} s, peak {mixer.Peak:F3}.");
         }
-        return ExitCodes.FromRun(runtime);
+        return RecordFile.Finish(recorder, options.Record, ExitCodes.FromRun(runtime));
     }
 }

@@ -38,4 +38,10 @@ public sealed record LaunchOptions
 
     /// <summary>Config folder from the command line, or null for the usual place.</summary>
     public string? ConfigDir { get; init; }
+
+    /// <summary>Replay file to write at the end of the run, or null.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Replay file to play instead of the devices' input, or null.</summary>
+    public string? Replay { get; init; }
 }

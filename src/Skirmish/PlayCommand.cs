@@ -25,13 +25,18 @@ internal sealed class PlayCommand
           --config-dir DIR    folder for preferences and the log file (default:
                               $SKIRMISH_CONFIG_DIR, else $XDG_CONFIG_HOME/skirmish,
                               else ~/.config/skirmish)
+          --record FILE       write a replay of the run to FILE when it ends
+          --replay FILE       play the replay in FILE (its scene, seed and input), in
+                              the window or with --headless; exits 1 where the battle
+                              parts from the recording, 2 for a file it cannot play
           --help              show this text
 
         Options take their value as the next argument or after '=' (--frames=30);
         each option is given at most once.
         The log goes to standard error and, with the window, to skirmish.log in the
         config folder. Exit codes: 0 done, 1 failed (no window, screenshot or sound file
-        not written, script errors, no usable level table), 2 bad command line.
+        not written, script errors, no usable level table, a replay that differs),
+        2 bad command line (or a replay file that cannot be played).
 
         """;
 
@@ -47,13 +52,15 @@ internal sealed class PlayCommand
     private readonly Option<long?> height = OptionValues.WholeNumber("--height", CommandLine.MinSize, CommandLine.MaxSize);
     private readonly Option<long?> seed = OptionValues.WholeNumber("--seed", int.MinValue, int.MaxValue);
     private readonly Option<string?> configDir = OptionValues.Text("--config-dir");
+    private readonly Option<string?> record = OptionValues.Text("--record");
+    private readonly Option<string?> replay = OptionValues.Text("--replay");
 
     public PlayCommand()
     {
         // Only the game's own options: no --version, no [directives].
         Root.Options.Clear();
         Root.Directives.Clear();
-        foreach (Option option in new Option[] { help, scene, headless, frames, screenshot, audioOut, width, height, seed, configDir })
+        foreach (Option option in new Option[] { help, scene, headless, frames, screenshot, audioOut, width, height, seed, configDir, record, replay })
         {
             Root.Options.Add(option);
         }
@@ -62,6 +69,18 @@ internal sealed class PlayCommand
             if (r.GetResult(headless) is { Implicit: false } && r.GetResult(screenshot) is { Implicit: false })
             {
                 r.AddError("--screenshot needs the window; it cannot be used with --headless.");
+            }
+            if (r.GetResult(replay) is { Implicit: false })
+            {
+                // The replay brings its own start: any of these would make it another run.
+                foreach (var other in new Option[] { record, scene, seed, width, height, audioOut })
+                {
+                    if (r.GetResult(other) is { Implicit: false })
+                    {
+                        r.AddError($"{other.Name} cannot be used with --replay: the replay holds its own scene, seed, size and input.");
+                        return;
+                    }
+                }
             }
         });
     }
@@ -82,5 +101,7 @@ internal sealed class PlayCommand
         Height = (int)(result.GetValue(height) ?? LaunchOptions.DefaultHeight),
         Seed = (int?)result.GetValue(seed),
         ConfigDir = result.GetValue(configDir),
+        Record = result.GetValue(record),
+        Replay = result.GetValue(replay),
     };
 }

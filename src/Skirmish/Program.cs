@@ -11,6 +11,11 @@ if (args.Length > 0 && args[0] == SimulateCommand.Name)
 return CommandLine.Run(args, options =>
 {
     var buildList = GameScenes.CreateBuildList();
+    if (options.Replay != null)
+    {
+        using var replayStop = new StopSignal();
+        return ReplayRun.Run(buildList, options, replayStop);
+    }
     string? scene = SceneChoice.Resolve(buildList, options.Scene, GameScenes.StartScene, out string? sceneError);
     if (scene == null)
     {

@@ -3,6 +3,8 @@ using Skirmish.Desktop.Audio;
 using Skirmish.Desktop.Input;
 using Skirmish.Desktop.Rendering;
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Platform;
+using Skirmish.Engine.Replays;
 
 namespace Skirmish.Desktop.Hosting;
 
@@ -58,7 +60,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>True once the loop should end.</summary>
     public bool ShouldStop =>
         stopRequested || (runtime?.QuitRequested ?? false) || (window != null && Raylib.WindowShouldClose())
-        || (Options.MaxFrames is long max && Frames >= max);
+        || (Options.MaxFrames is long max && Frames >= max)
+        || Options.Replay is { Finished: true } or { Mismatch: not null };
 
     /// <summary>Opens the window, builds the runtime and queues the start scene. Throws when no window can be opened.</summary>
     public void Open()
@@ -76,24 +79,41 @@ public sealed class DesktopHost : IDisposable
         Renderer.Load();
         audio = new RaylibAudio(Options.AudioTap);
         var input = new RaylibInput();
+        var replay = Options.Replay;
+        if (replay != null)
+        {
+            replay.Window = window;
+        }
         runtime = new Runtime(new RuntimeOptions
         {
             ConfigDirectory = Options.ConfigDirectory,
             Seed = Options.Seed,
             BuildList = Options.BuildList,
             Renderer = Renderer,
-            InputSource = input,
-            Window = window,
+            InputSource = (IInputSource?)replay ?? input,
+            Window = (IWindow?)replay ?? window,
             Audio = audio,
             ContentFolders = Options.ContentFolders,
             EchoLog = Options.EchoLog,
             WriteLogFile = Options.WriteLogFile,
         });
-        runtime.GetSystem<EventPump>().Input = input;
+        // A replay's input is the recorded one: the window's devices are not read between frames.
+        runtime.GetSystem<EventPump>().Input = replay == null ? input : null;
         runtime.Log.Info($"Window {window.Width}x{window.Height}, multisampling {(window.Multisampled ? "on" : "off")}, "
             + $"shadows {(Renderer.ShadowsAvailable ? "on" : "off (no depth texture)")}, "
             + $"sound {(audio.Available ? "on" : "off (no device)")}, font {Renderer.Fonts.FontPath ?? "built-in"}.");
-        runtime.Scenes.LoadScene(Options.StartScene);
+        if (replay != null)
+        {
+            replay.Attach(runtime);
+        }
+        else
+        {
+            if (Options.RecordVersion != null)
+            {
+                ReplayRecorder.Begin(runtime, Options.RecordVersion);
+            }
+            runtime.Scenes.LoadScene(Options.StartScene);
+        }
     }
 
     /// <summary>Runs one frame; returns false when the loop should end.</summary>
@@ -108,14 +128,28 @@ public sealed class DesktopHost : IDisposable
         {
             Renderer.CaptureNextFrame(Options.ScreenshotPath);
         }
-        float dt = Raylib.GetFrameTime();
-        if (dt <= 0f)
+        float dt;
+        if (Options.Replay is { } replay)
         {
-            dt = 1f / 60f;
+            if (!replay.NextFrame(out dt))
+            {
+                return false;
+            }
+            bool shown = replay.Frame >= replay.Replay.Header.WatchFrom || replay.Frame % Math.Max(1, Options.FastForwardDrawEvery) == 0;
+            runtime!.Renderer = shown ? Renderer : null;
+        }
+        else
+        {
+            dt = Raylib.GetFrameTime();
+            if (dt <= 0f)
+            {
+                dt = 1f / 60f;
+            }
         }
         audio!.FrameSeconds = dt;
         runtime!.Step(dt);
         Frames++;
+        Options.Replay?.Verify(runtime);
         return !ShouldStop;
     }
 

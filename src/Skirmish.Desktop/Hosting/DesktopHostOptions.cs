@@ -1,3 +1,4 @@
+using Skirmish.Engine.Replays;
 using Skirmish.Engine.Scenes;
 
 namespace Skirmish.Desktop.Hosting;
@@ -49,6 +50,18 @@ public sealed class DesktopHostOptions
 
     /// <summary>Folders searched for shipped data resources; the application's content folder when null.</summary>
     public IReadOnlyList<string>? ContentFolders { get; init; }
+
+    /// <summary>Keep the run in memory as a replay (<see cref="ReplayRecorder"/>) tagged with this game version; null keeps none.</summary>
+    public string? RecordVersion { get; init; }
+
+    /// <summary>
+    /// Play this replay instead of the window's input: its seed, start scene and frame lengths;
+    /// frames before its watch-from frame run undrawn (a frame in <see cref="FastForwardDrawEvery"/> is drawn).
+    /// </summary>
+    public ReplayPlayer? Replay { get; init; }
+
+    /// <summary>While a replay runs to its watch-from frame, one frame in this many is drawn.</summary>
+    public int FastForwardDrawEvery { get; init; } = 30;
 
     /// <summary>Register the game's standard painters (<see cref="DesktopPainters"/>).</summary>
     public bool StandardPainters { get; init; } = true;

@@ -4,6 +4,7 @@ using Skirmish.Engine.UI.Building;
 using Skirmish.Engine.UI.Layout;
 using Skirmish.Engine.UI.Widgets;
 using Skirmish.Game.Levels;
+using Skirmish.Game.Replays;
 using F = Skirmish.Engine.UI.Building.UiFactory;
 
 namespace Skirmish.Game.Scenes;
@@ -59,6 +60,7 @@ public static class BattleUiEndPanel
             p.nextLevel();
         });
         BattleUi.Button(row, "Menu", "Menu", UiTheme.Neutral, UiTheme.Text, new Vector2(150f, 54f)).OnClick.Bind(p.menu);
+        SaveReplayButton.Add(ui, card);
 
         p.endPanel = PanelMotion.Reveal(group.SceneObject, 0.6f, t =>
         {

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Skirmish.Engine.Input;
+using Skirmish.Engine.Replays;
+using Skirmish.Game.Tests.Battle;
+
+namespace Skirmish.Bench.Replays;
+
+/// <summary>
+/// What keeping every run as a replay costs: the state hash of a 2,000-soldier battle (taken
+/// once a second of game time), coding one frame of desktop-like input, both against one
+/// fixed step of the same battle, and the file a minute of play makes.
+/// </summary>
+internal static class ReplayBenchmark
+{
+    private const int Soldiers = 2000;
+    private const int FramesPerMinute = 3600;
+
+    public static void Run(Action<string> print)
+    {
+        using var battle = new SeededBattle(Soldiers, seed: 5, spread: false, scan: false);
+        battle.Release();
+        for (int i = 0; i < 50; i++)
+        {
+            battle.StepOnce();
+        }
+        var rt = battle.Host.Runtime;
+        // Taken in turns, so a slow spell of the shared machine falls on both alike.
+        var hash = new List<double>();
+        var step = new List<double>();
+        for (int round = 0; round < 5; round++)
+        {
+            hash.Add(Measure.MedianMicroseconds(() => StateHash.Compute(rt), 5, 41));
+            step.Add(Measure.MedianMicroseconds(battle.StepOnce, 5, 41));
+        }
+        double hashUs = Middle(hash);
+        double stepUs = Middle(step);
+        var desktop = DesktopMinute();
+        double codeUs = Measure.MedianMicroseconds(() => Replay.Create(Header, desktop, []), 2, 9) / desktop.Count;
+        double perFrame = codeUs + hashUs / 60.0;
+        print(Measure.Figure($"replay state hash, {Soldiers} soldiers", hashUs, "us"));
+        print(Measure.Figure($"replay fixed step, {Soldiers} soldiers", stepUs, "us"));
+        print(Measure.Figure("replay frame coding, desktop input", codeUs, "us"));
+        print(Measure.Figure($"replay record overhead per 1/60 s frame, {Soldiers} soldiers", perFrame, "us"));
+        print(Measure.Figure($"replay record overhead against a fixed step, {Soldiers} soldiers", 100.0 * perFrame / stepUs, "%"));
+        print(Measure.Figure("replay file per minute, headless battle", FileBytes(HeadlessMinute()) / 1024.0, "KiB"));
+        print(Measure.Figure("replay file per minute, desktop input", FileBytes(desktop) / 1024.0, "KiB"));
+    }
+
+    private static readonly ReplayHeader Header = new() { GameVersion = "bench", Scene = "Battlefield", Width = 1280, Height = 720 };
+
+    private static double Middle(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+    private static long FileBytes(List<RecordedFrame> frames)
+    {
+        var checks = Enumerable.Range(1, 60).Select(s => new StateCheck(s * 60L, s, (ulong)s * 0x9E3779B97F4A7C15UL));
+        using var stream = new MemoryStream();
+        ReplayFile.Write(Replay.Create(Header, frames, checks), stream);
+        return stream.Length;
+    }
+
+    private static List<RecordedFrame> HeadlessMinute() =>
+        Enumerable.Range(0, FramesPerMinute).Select(_ => new RecordedFrame { Length = 1f / 60f, Width = 1280, Height = 720 }).ToList();
+
+    // A player at a desk: frame lengths that jitter, the mouse moving every frame, a click
+    // every two seconds, the view moved with a key a tenth of the time, a wheel turn a second.
+    private static List<RecordedFrame> DesktopMinute()
+    {
+        var random = new Skirmish.Engine.Timing.SeededRandom(3);
+        var frames = new List<RecordedFrame>(FramesPerMinute);
+        var mouse = new Vector2(640, 360);
+        for (int i = 0; i < FramesPerMinute; i++)
+        {
+            var f = new RecordedFrame { Length = 1f / 60f + random.Range(-0.002f, 0.002f), Width = 1280, Height = 720 };
+            mouse = Vector2.Clamp(mouse + new Vector2(random.Range(-6, 7), random.Range(-6, 7)), Vector2.Zero, new Vector2(1279, 719));
+            f.Input.MousePosition = mouse;
+            f.Input.MouseButtons[0] = i % 120 < 12;
+            if (i % 600 < 60)
+            {
+                f.Input.KeysHeld.Add(KeyCode.D);
+            }
+            if (i % 60 == 30)
+            {
+                f.Input.Wheel = 1f;
+            }
+            frames.Add(f);
+        }
+        return frames;
+    }
+}
