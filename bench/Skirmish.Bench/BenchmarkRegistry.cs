@@ -14,6 +14,7 @@ internal static class BenchmarkRegistry
         ("agents", Navigation.AgentsBenchmark.Run),
         ("raycast", Physics.RaycastBenchmark.Run),
         ("battle", Battle.BattleBenchmark.Run),
+        ("search", Search.SearchBenchmark.Run),
         ("audio", Audio.AudioBenchmark.Run),
         ("simulate", Simulation.SimulateBenchmark.Run),
         ("replay", Replays.ReplayBenchmark.Run),

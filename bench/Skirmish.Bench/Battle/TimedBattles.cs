@@ -6,7 +6,7 @@ namespace Skirmish.Bench.Battle;
 /// <summary>
 /// Times the fixed steps of several headless battles run side by side: each takes a turn of
 /// <see cref="Turn"/> steps in order, for its first <see cref="MaxSteps"/> steps after the
-/// release (or to its end). The machine this runs on is shared, and its speed drifts over
+/// release step (or to its end). The machine this runs on is shared, and its speed drifts over
 /// tens of seconds; battles timed one after the other would each catch a different spell of it.
 /// </summary>
 internal static class TimedBattles
@@ -15,9 +15,9 @@ internal static class TimedBattles
     private const int MaxSteps = 1500;
 
     /// <summary>Runs a whole battle untimed.</summary>
-    public static void Warm(int soldiers, int seed)
+    public static void Warm(int soldiers, int seed, bool spread)
     {
-        using var battle = new SeededBattle(soldiers, seed, spread: false, scan: false);
+        using var battle = new SeededBattle(soldiers, seed, spread, scan: false);
         battle.Release();
         for (int i = 0; i < 10 * MaxSteps && !battle.Over; i++)
         {
@@ -25,19 +25,24 @@ internal static class TimedBattles
         }
     }
 
-    /// <summary>Milliseconds of each timed step of each battle, sorted.</summary>
-    public static double[][] Run(IReadOnlyList<BattleSetup> setups, int seed)
+    /// <summary>The release step and the steps after it of each battle.</summary>
+    public static BattleTimes[] Run(IReadOnlyList<BattleSetup> setups, int seed)
     {
         var battles = setups.Select(s => new SeededBattle(s.Soldiers, seed, s.Spread, s.Scan)).ToArray();
         try
         {
-            foreach (var b in battles)
+            var releases = new double[battles.Length];
+            for (int k = 0; k < battles.Length; k++)
             {
-                b.Release();
+                // A clean heap for each, so a collection owed by set-up or by another battle's release doesn't land in it.
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+                long start = Stopwatch.GetTimestamp();
+                battles[k].Release();
+                battles[k].StepOnce();
+                releases[k] = Milliseconds(start, Stopwatch.GetTimestamp());
             }
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
             var times = setups.Select(_ => new List<double>()).ToArray();
             var done = new bool[battles.Length];
             while (done.Contains(false))
@@ -50,11 +55,11 @@ internal static class TimedBattles
                     }
                 }
             }
-            return times.Select(t =>
+            return times.Select((t, k) =>
             {
                 var sorted = t.ToArray();
                 Array.Sort(sorted);
-                return sorted;
+                return new BattleTimes(releases[k], sorted);
             }).ToArray();
         }
         finally
@@ -75,8 +80,9 @@ internal static class TimedBattles
         }
         long start = Stopwatch.GetTimestamp();
         battle.StepOnce();
-        long end = Stopwatch.GetTimestamp();
-        times.Add((end - start) * 1000.0 / Stopwatch.Frequency);
+        times.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
         return true;
     }
+
+    private static double Milliseconds(long start, long end) => (end - start) * 1000.0 / Stopwatch.Frequency;
 }

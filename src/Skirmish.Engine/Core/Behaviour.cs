@@ -50,10 +50,14 @@ public abstract class Behaviour : Component
         StartQueued = false;
         // A copy names its own parts; sharing the original's would name the original's.
         PrefetchParts = null;
+        HintCounted = false;
     }
 
     // What its updates read besides itself and its transform, loaded a few behaviours ahead of its turn (see Prefetch.Along).
     internal Prefetch.Part[]? PrefetchParts;
+
+    // Counted among the behaviour table's hinted ones.
+    internal bool HintCounted { get; set; }
 
     /// <summary>Runs each time the behaviour becomes active and enabled.</summary>
     public virtual void OnEnable()

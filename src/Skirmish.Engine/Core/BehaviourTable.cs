@@ -24,6 +24,9 @@ internal sealed class BehaviourTable
     public List<Behaviour?> Update { get; } = new();
     public List<Behaviour?> Late { get; } = new();
 
+    /// <summary>Registered behaviours that named their parts for the cache hints (see <see cref="Prefetch.Along"/>).</summary>
+    public int Hinted { get; private set; }
+
     public void Register(Behaviour b)
     {
         if (b.Registered)
@@ -31,6 +34,10 @@ internal sealed class BehaviourTable
             return;
         }
         b.Registered = true;
+        if (b.PrefetchParts != null)
+        {
+            Named(b);
+        }
         var calls = CallsOf(b.GetType());
         if ((calls & Calls.Fixed) != 0)
         {
@@ -52,6 +59,21 @@ internal sealed class BehaviourTable
         {
             b.Registered = false;
             removed++;
+            if (b.HintCounted)
+            {
+                b.HintCounted = false;
+                Hinted--;
+            }
+        }
+    }
+
+    /// <summary>Counts a registered behaviour that has named its parts, once.</summary>
+    public void Named(Behaviour b)
+    {
+        if (b.Registered && !b.HintCounted)
+        {
+            b.HintCounted = true;
+            Hinted++;
         }
     }
 

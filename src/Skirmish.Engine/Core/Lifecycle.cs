@@ -358,5 +358,7 @@ internal sealed class Lifecycle
         }
         c.IsDestroyed = true;
         c.PendingDestroy = false;
+        // Lookups by type skip it from now on.
+        TagStamp.TouchComponents(c.SceneObject);
     }
 }

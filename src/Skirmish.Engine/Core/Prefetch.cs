@@ -47,6 +47,7 @@ public static class Prefetch
     /// Names the components that <paramref name="owner"/>'s updates read besides itself and its
     /// transform, so each pass of updates starts loading them a few behaviours ahead of its turn.
     /// Only the names are kept (nothing of the owner runs for it); naming again replaces them.
+    /// While no live behaviour has named its parts, the passes of updates take no hints at all.
     /// </summary>
     public static void Along(Behaviour owner, params ReadOnlySpan<Component?> parts)
     {
@@ -54,6 +55,10 @@ public static class Prefetch
         if (kept == null || kept.Length != parts.Length)
         {
             kept = owner.PrefetchParts = new Part[parts.Length];
+        }
+        if (owner.Registered)
+        {
+            owner.Runtime.Behaviours.Named(owner);
         }
         for (int i = 0; i < parts.Length; i++)
         {

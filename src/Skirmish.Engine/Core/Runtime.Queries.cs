@@ -72,6 +72,14 @@ public sealed partial class Runtime
     /// </summary>
     public long TagVersion(string tag) => Objects.Tags.Version(tag);
 
+    /// <summary>
+    /// A number that changes whenever the objects tagged <paramref name="tag"/> may change, or what
+    /// they carry: objects tagged, untagged, made, destroyed, switched on or off, re-parented, and
+    /// components added to them or gone from them. Unlike <see cref="TagVersion"/> it stays when
+    /// they move, so a cache of what the tagged objects are and hold outlives their steps.
+    /// </summary>
+    public long TagMembersVersion(string tag) => Objects.Tags.MembersVersion(tag);
+
     /// <summary>Number of active objects tagged <paramref name="tag"/>.</summary>
     public int CountWithTag(string tag)
     {

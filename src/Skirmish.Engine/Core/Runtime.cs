@@ -159,7 +159,7 @@ public sealed partial class Runtime : IDisposable
             try
             {
                 Lifecycle.FlushStarts();
-                RunCalls(Behaviours.Fixed, Call.Fixed);
+                RunCalls<FixedCall>(Behaviours.Fixed);
                 Systems.FixedStep(Time.FixedDeltaTime);
             }
             finally
@@ -169,12 +169,12 @@ public sealed partial class Runtime : IDisposable
         }
 
         Lifecycle.FlushStarts();
-        RunCalls(Behaviours.Update, Call.Update);
+        RunCalls<UpdateCall>(Behaviours.Update);
         Timers.Tick();
         Sequences.ResumeFrame();
         Systems.AfterUpdate(Time.DeltaTime);
         Lifecycle.FlushStarts();
-        RunCalls(Behaviours.Late, Call.Late);
+        RunCalls<LateCall>(Behaviours.Late);
 
         Systems.BeforeRender();
         if (Renderer != null)
@@ -206,55 +206,5 @@ public sealed partial class Runtime : IDisposable
         Systems.Shutdown();
         Preferences.Save();
         Log.Dispose();
-    }
-
-    private enum Call
-    {
-        Fixed,
-        Update,
-        Late,
-    }
-
-    private void RunCalls(List<Behaviour?> list, Call call)
-    {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            // Without these two: +3.4% a step (0.0% to 7.2% over 6 round pairs; see Prefetch.cs).
-            if (i + 8 < count)
-            {
-                // Room for the largest behaviours run in numbers (a character's); smaller ones waste a line or two.
-                Prefetch.Object(list[i + 8], 384);
-            }
-            // The parts a behaviour named (a character's): without them +4.0% a step (1.3% to 6.9% over
-            // 4 round pairs; named through a virtual call before, +5.1%; see Prefetch.cs).
-            if (i + 6 < count && list[i + 6] is { PrefetchParts: { } named })
-            {
-                Prefetch.Object(named);
-            }
-            if (i + 4 < count && list[i + 4] is { } ahead)
-            {
-                Prefetch.Object(ahead.TransformField);
-                Prefetch.Parts(ahead.PrefetchParts);
-            }
-            var b = list[i];
-            if (b == null || !b.Live || !b.HasStarted)
-            {
-                continue;
-            }
-            try
-            {
-                switch (call)
-                {
-                    case Call.Fixed: b.FixedUpdate(); break;
-                    case Call.Update: b.Update(); break;
-                    default: b.LateUpdate(); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Lifecycle.ReportError(b, ex);
-            }
-        }
     }
 }

@@ -115,6 +115,7 @@ public sealed class SceneObject
         component.Attach(this);
         component.Sequence = Runtime.Objects.NextSequence();
         components.Add(component);
+        TagStamp.TouchComponents(this);
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -224,13 +225,18 @@ public sealed class SceneObject
 
     internal void SetTagRaw(string value) => tag = value;
 
-    internal void RemoveComponentRaw(Component c) => components.Remove(c);
+    internal void RemoveComponentRaw(Component c)
+    {
+        components.Remove(c);
+        TagStamp.TouchComponents(this);
+    }
 
     internal void AddComponentRaw(Component c)
     {
         c.Attach(this);
         c.Sequence = Runtime.Objects.NextSequence();
         components.Add(c);
+        TagStamp.TouchComponents(this);
     }
 
     internal int RootIndex() => Scene?.IndexOfRoot(this) ?? 0;

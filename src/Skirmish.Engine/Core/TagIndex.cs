@@ -12,6 +12,7 @@ internal sealed class TagIndex
         Insert(List(obj.Tag), obj);
         obj.Stamp = Stamp(obj.Tag);
         obj.Stamp.Changes++;
+        obj.Stamp.Members++;
     }
 
     /// <summary>
@@ -29,6 +30,7 @@ internal sealed class TagIndex
         if (obj.Stamp != null)
         {
             obj.Stamp.Changes++;
+            obj.Stamp.Members++;
             obj.Stamp = null;
         }
     }
@@ -64,13 +66,19 @@ internal sealed class TagIndex
             }
         }
         Insert(List(to), obj);
-        Stamp(from).Changes++;
+        var left = Stamp(from);
+        left.Changes++;
+        left.Members++;
         obj.Stamp = Stamp(to);
         obj.Stamp.Changes++;
+        obj.Stamp.Members++;
     }
 
     /// <summary>Changes so far to the objects with the tag (see <see cref="Runtime.TagVersion"/>).</summary>
     public long Version(string tag) => stamps.TryGetValue(tag, out var s) ? s.Changes : 0;
+
+    /// <summary>Changes so far but moves, with component changes (see <see cref="Runtime.TagMembersVersion"/>).</summary>
+    public long MembersVersion(string tag) => stamps.TryGetValue(tag, out var s) ? s.Members : 0;
 
     /// <summary>Every object with the tag, active or not, in creation order, destroyed ones among them (do not modify).</summary>
     public List<SceneObject>? All(string tag) => byTag.TryGetValue(tag, out var list) ? list : null;

@@ -27,6 +27,15 @@ public static class BattleScene
     /// </summary>
     public static readonly Vector3 FreePlacementAnchor = new(-16f, 0f, 0f);
 
+    /// <summary>Where the view looks when the scene opens: both armies in view, the grid clear of the troop panel.</summary>
+    public static readonly Vector3 ViewFocus = new(-4f, 0f, 0f);
+
+    /// <summary>How far the view stands from <see cref="ViewFocus"/> when the scene opens.</summary>
+    public const float ViewDistance = 46f;
+
+    /// <summary>The main camera's field of view, in degrees.</summary>
+    public const float ViewFieldOfView = 55f;
+
     /// <summary>The campaign battle scene on <paramref name="ground"/>.</summary>
     public static void BuildCampaign(Runtime runtime, Action<Runtime> ground) =>
         Build(runtime, ground, campaign: true, LevelScenes.Campaign, touch: false);
@@ -107,13 +116,12 @@ public static class BattleScene
     {
         var rig = runtime.CreateObject("Camera rig");
         var view = rig.AddComponent<BattleCamera>();
-        // Both armies in view, the grid clear of the troop panel.
-        view.focus = new Vector3(-4f, 0f, 0f);
-        view.distance = 46f;
+        view.focus = ViewFocus;
+        view.distance = ViewDistance;
         view.orbitTarget = BattleOrbitCamera.Add(runtime, rig, touch);
         var cameraObject = runtime.CreateObject("Main Camera", rig.Transform);
         cameraObject.Tag = "MainCamera";
-        cameraObject.AddComponent<Camera>().FieldOfView = 55f;
+        cameraObject.AddComponent<Camera>().FieldOfView = ViewFieldOfView;
         cameraObject.AddComponent<CamController>();
         var shakeAxis = new Vector3(1f, 0.6f, 0f);
         // About where the camera rests, so the placement camera's and the orbit's pan offsets

@@ -96,4 +96,44 @@ public class PrefetchTests
         Assert.Same(original.Transform, original.PrefetchParts![0].Of);
         Assert.Same(copy.Transform, copy.PrefetchParts![0].Of);
     }
+
+    [Theory]
+    [InlineData("named awake", 1, 0)]
+    [InlineData("named twice", 1, 0)]
+    [InlineData("named while asleep", 1, 0)]
+    [InlineData("never named", 0, 0)]
+    [InlineData("copy of a named one", 1, 1)]
+    public void PassesTakeHintsOnlyWhileANamingBehaviourLives(string how, int whileAlive, int afterDestroy)
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var obj = rt.CreateObject("reader");
+        if (how == "named while asleep")
+        {
+            obj.SetActive(false);
+        }
+        var reader = obj.AddComponent<Reader>();
+        switch (how)
+        {
+            case "named awake":
+            case "named while asleep":
+                Prefetch.Along(reader, reader.Transform);
+                break;
+            case "named twice":
+                Prefetch.Along(reader, reader.Transform);
+                Prefetch.Along(reader, reader.Transform, null);
+                break;
+            case "copy of a named one":
+                // The copy names nothing of its own: only the original counts.
+                Prefetch.Along(reader, reader.Transform);
+                reader = rt.Instantiate(reader);
+                break;
+        }
+        obj.SetActive(true);
+        host.Step(1);
+        Assert.Equal(whileAlive, rt.Behaviours.Hinted);
+        rt.Destroy(reader.SceneObject);
+        host.Step(1);
+        Assert.Equal(afterDestroy, rt.Behaviours.Hinted);
+    }
 }

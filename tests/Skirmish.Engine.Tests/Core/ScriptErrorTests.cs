@@ -53,19 +53,21 @@ public class ScriptErrorTests
         }
     }
 
+    public static TheoryData<string, bool> Faults()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (string where in new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate", "sequence", "timer", "children changed", "OnDisable", "OnDestroy" })
+        {
+            // The passes of calls take cache hints only while some behaviour named its parts.
+            data.Add(where, false);
+            data.Add(where, true);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData("Awake")]
-    [InlineData("OnEnable")]
-    [InlineData("Start")]
-    [InlineData("FixedUpdate")]
-    [InlineData("Update")]
-    [InlineData("LateUpdate")]
-    [InlineData("sequence")]
-    [InlineData("timer")]
-    [InlineData("children changed")]
-    [InlineData("OnDisable")]
-    [InlineData("OnDestroy")]
-    public void AThrowingScriptCallIsLoggedAndTheOthersCarryOn(string where)
+    [MemberData(nameof(Faults))]
+    public void AThrowingScriptCallIsLoggedAndTheOthersCarryOn(string where, bool hinted)
     {
         var log = new CallLog();
         using var host = new HeadlessHost();
@@ -73,7 +75,11 @@ public class ScriptErrorTests
         // Enough behaviours ahead of the faulty one that a pass names it before its turn.
         for (int i = 0; i < 4; i++)
         {
-            rt.Recorded("ahead" + i, log);
+            var ahead = rt.Recorded("ahead" + i, log);
+            if (hinted)
+            {
+                Prefetch.Along(ahead, ahead.Transform);
+            }
         }
         var before = rt.Recorded("before", log);
         var obj = rt.CreateObject("faulty");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
 
 namespace Skirmish.Engine.Tests.Core;
@@ -73,5 +74,91 @@ public class TagVersionTests
 
         Assert.Equal(before, rt.TagVersion("Enemy"));
         Assert.Equal(0, rt.TagVersion("never used"));
+    }
+
+    private sealed class Part : Behaviour;
+
+    // Every change to which objects carry the tag or what they are made of; moves are not among them.
+    public static TheoryData<string> MemberChanges => new()
+    {
+        "switched off",
+        "parent switched off",
+        "retagged away",
+        "another object tagged",
+        "destroyed at end of frame",
+        "destroyed at once",
+        "parented",
+        "unparented",
+        "copied",
+        "component added",
+        "component destroyed at end of frame",
+        "component destroyed at once",
+        "component added while switched off",
+    };
+
+    [Theory]
+    [MemberData(nameof(MemberChanges))]
+    public void ChangesTheTagsMembersVersion(string change)
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var holder = rt.CreateObject("holder");
+        var root = rt.CreateObject("root");
+        root.Tag = "Enemy";
+        var part = root.AddComponent<Part>();
+        var child = rt.CreateObject("child", holder.Transform);
+        child.Tag = "Enemy";
+        var other = rt.CreateObject("other");
+        if (change == "component added while switched off")
+        {
+            root.SetActive(false);
+        }
+        long before = rt.TagMembersVersion("Enemy");
+
+        switch (change)
+        {
+            case "switched off": root.SetActive(false); break;
+            case "parent switched off": holder.SetActive(false); break;
+            case "retagged away": root.Tag = "Friend"; break;
+            case "another object tagged": other.Tag = "Enemy"; break;
+            case "destroyed at end of frame": rt.Destroy(root); host.Step(); break;
+            case "destroyed at once": rt.DestroyImmediate(child); break;
+            case "parented": root.Transform.SetParent(holder.Transform); break;
+            case "unparented": child.Transform.SetParent(null); break;
+            case "copied": rt.Instantiate(root); break;
+            case "component added": child.AddComponent<Part>(); break;
+            case "component destroyed at end of frame": rt.Destroy(part); host.Step(); break;
+            case "component destroyed at once": rt.DestroyImmediate(part); break;
+            case "component added while switched off": root.AddComponent<Part>(); break;
+        }
+
+        Assert.NotEqual(before, rt.TagMembersVersion("Enemy"));
+    }
+
+    [Fact]
+    public void MovesTurnsAndOtherTagsLeaveTheMembersVersionAlone()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var soldier = rt.CreateObject("soldier");
+        soldier.Tag = "Enemy";
+        var bar = rt.CreateObject("bar", soldier.Transform);
+        var friend = rt.CreateObject("friend");
+        friend.Tag = "Friend";
+        long before = rt.TagMembersVersion("Enemy");
+        long moves = rt.TagVersion("Enemy");
+
+        soldier.Transform.Position = new Vector3(1f, 0f, 2f);
+        soldier.Transform.LookAt(new Vector3(3f, 0f, 4f));
+        bar.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        bar.AddComponent<Part>();
+        friend.AddComponent<Part>();
+        friend.Transform.Position = new Vector3(5f, 0f, 5f);
+        rt.CreateObject("body");
+        host.Step();
+
+        Assert.Equal(before, rt.TagMembersVersion("Enemy"));
+        Assert.NotEqual(moves, rt.TagVersion("Enemy"));
+        Assert.Equal(0, rt.TagMembersVersion("never used"));
     }
 }

@@ -6,8 +6,10 @@ using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Targeting;
+using Skirmish.Game.Cameras;
 using Skirmish.Game.Levels;
 using Skirmish.Game.Placement;
+using Skirmish.Game.Scenes;
 using Skirmish.Game.Troops;
 
 namespace Skirmish.Game.Tests.Battle;
@@ -15,7 +17,7 @@ namespace Skirmish.Game.Tests.Battle;
 /// <summary>
 /// A headless battle of the real soldier templates: half the soldiers on each side, a fifth
 /// of each side archers (in the back ranks), the rest the other troops in turn, laid out in
-/// two facing blocks on open ground with a walk area and a main camera, held, then released
+/// two facing blocks on open ground with a walk area and the battle scenes' opening view, held, then released
 /// together. Frames are one fixed step long. (The battle benchmark compiles this file too.)
 /// </summary>
 public sealed class SeededBattle : IDisposable
@@ -56,11 +58,18 @@ public sealed class SeededBattle : IDisposable
         surface.CellSize = 0.5f;
         var walk = rt.CreateObject("Walk area").AddComponent<WalkArea>();
         walk.area = new Vector3(size.X - 10f, 20f, size.Y - 10f);
-        var cam = rt.CreateObject("Main Camera");
+        // The view a battle scene opens with. There the sides face each other across x, the
+        // player's on +x, and the view looks along the front; here they face across z, the
+        // player's on -z, so the same view is turned a quarter turn (the player's side still on
+        // its right) and its focus sits the same way into the enemy's half.
+        var rig = rt.CreateObject("Camera rig");
+        var view = rig.AddComponent<BattleCamera>();
+        view.focus = new Vector3(0f, 0f, -BattleScene.ViewFocus.X);
+        view.distance = BattleScene.ViewDistance;
+        view.yaw = 90f;
+        var cam = rt.CreateObject("Main Camera", rig.Transform);
         cam.Tag = "MainCamera";
-        cam.Transform.Position = new Vector3(0f, 30f, -depth - Gap);
-        cam.Transform.LookAt(Vector3.Zero);
-        cam.AddComponent<Camera>();
+        cam.AddComponent<Camera>().FieldOfView = BattleScene.ViewFieldOfView;
         Placement = rt.CreateObject("Character placement").AddComponent<CharacterPlacement>();
         Placement.levelData = new LevelData { spreadUnits = spread };
 

@@ -5,12 +5,16 @@ namespace Skirmish.Game.Battle.Targeting;
 /// <summary>
 /// For every soldier that some <see cref="Unit"/> has as its current target, the units that
 /// have it. Units tell it whenever their target changes, so counting the allies after one
-/// enemy costs only those allies, not a pass over the whole side.
+/// enemy costs only those allies, not a pass over the whole side, and the count is kept
+/// between choices (see <see cref="AttackerList"/>).
 /// </summary>
 internal sealed class AttackerTable
 {
-    private readonly Dictionary<Transform, SlotList<Unit>> byTarget = new();
-    private readonly Stack<SlotList<Unit>> spare = new();
+    private readonly Dictionary<Transform, AttackerList> byTarget = new();
+    private readonly Stack<AttackerList> spare = new();
+
+    /// <summary>Lists handed to targets so far: a look-up that found none holds until this moves.</summary>
+    public long Made { get; private set; }
 
     public void Retarget(Unit unit, Transform? from, Transform? to)
     {
@@ -20,12 +24,14 @@ internal sealed class AttackerTable
         }
         if (from != null && byTarget.TryGetValue(from, out var old))
         {
-            // The front soldier of a side may have hundreds of attackers; each knows its place
-            // (a unit is in one list at a time), so leaving costs the same however many there are.
-            old.Remove(unit);
-            if (old.Count == 0)
+            // The front soldier of a side may have hundreds of attackers; each knows its place,
+            // so leaving costs the same however many there are.
+            old.Units.Remove(unit);
+            old.Forget();
+            if (old.Units.Count == 0)
             {
                 byTarget.Remove(from);
+                old.Target = null;
                 spare.Push(old);
             }
         }
@@ -33,46 +39,20 @@ internal sealed class AttackerTable
         {
             if (!byTarget.TryGetValue(to, out var list))
             {
-                list = spare.Count > 0 ? spare.Pop() : new SlotList<Unit>(u => u.attackerSlot, (u, i) => u.attackerSlot = i);
+                list = spare.Count > 0 ? spare.Pop() : new AttackerList();
+                list.Target = to;
                 byTarget[to] = list;
+                Made++;
             }
-            list.Add(unit);
+            list.Units.Add(unit);
+            list.Forget();
         }
     }
 
-    /// <summary>
-    /// Active soldiers tagged <paramref name="allyTag"/> whose unit has <paramref name="target"/>
-    /// as its current target and that carry no <see cref="Archer"/>: what a pass over every
-    /// object with the tag would count.
-    /// </summary>
-    public int Count(Transform target, string allyTag)
-    {
-        if (!byTarget.TryGetValue(target, out var list))
-        {
-            return 0;
-        }
-        int n = 0;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            var u = list[i];
-            if (u.IsDestroyed)
-            {
-                // Gone without saying so (a copy destroyed before it woke): forget it.
-                list.RemoveAt(i);
-                continue;
-            }
-            var o = u.SceneObject;
-            if (o.IsDestroyed || o.IsTemplate || !o.ActiveInHierarchy || o.Tag != allyTag)
-            {
-                continue;
-            }
-            // A pass over the side looks at each object's first unit only.
-            if (!ReferenceEquals(o.GetComponent<Unit>(), u) || o.GetComponent<Archer>() != null)
-            {
-                continue;
-            }
-            n++;
-        }
-        return n;
-    }
+    /// <summary>The attackers of <paramref name="target"/>, or null when nobody has it.</summary>
+    public AttackerList? Of(Transform target) => byTarget.GetValueOrDefault(target);
+
+    /// <summary>See <see cref="AttackerList.Count"/>; 0 when nobody has the target.</summary>
+    public int Count(Transform target, string allyTag, long version) =>
+        byTarget.TryGetValue(target, out var list) ? list.Count(allyTag, version) : 0;
 }

@@ -11,6 +11,7 @@ internal sealed class IndexedTargetSearch : ITargetSearch
 {
     private readonly TargetSearch search;
     private readonly List<SpreadMiss> misses = new();
+    private readonly SnapshotAttackers lists = new();
 
     public IndexedTargetSearch(TargetSearch search) => this.search = search;
 
@@ -26,7 +27,8 @@ internal sealed class IndexedTargetSearch : ITargetSearch
         }
         misses.Clear();
         int cap = unit.maxAlliesPerEnemy;
-        var visitor = new SpreadVisitor(here, snapshot, search.Attackers, unit.Tag, cap, misses);
+        lists.Bind(snapshot);
+        var visitor = new SpreadVisitor(here, snapshot, search.Attackers, lists, unit.Tag, unit.Runtime.TagMembersVersion(unit.Tag), cap, misses);
         snapshot.Visit(here, ref visitor);
         if (visitor.Best >= 0)
         {
@@ -55,7 +57,7 @@ internal sealed class IndexedTargetSearch : ITargetSearch
     }
 
     public bool CanAttack(Unit unit, Transform target) =>
-        search.Attackers.Count(target, unit.Tag) < unit.maxAlliesPerEnemy;
+        search.Attackers.Count(target, unit.Tag, unit.Runtime.TagMembersVersion(unit.Tag)) < unit.maxAlliesPerEnemy;
 
     private Transform Pick(TagSnapshot snapshot, int cap)
     {

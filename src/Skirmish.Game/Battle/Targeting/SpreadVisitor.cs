@@ -12,18 +12,22 @@ internal struct SpreadVisitor : ISnapshotVisitor
     private readonly Vector3 from;
     private readonly TagSnapshot snapshot;
     private readonly AttackerTable attackers;
+    private readonly SnapshotAttackers lists;
     private readonly string allyTag;
+    private readonly long allyVersion;
     private readonly int cap;
     private readonly List<SpreadMiss> misses;
     private float bestDistance;
     private long bestId;
 
-    public SpreadVisitor(Vector3 from, TagSnapshot snapshot, AttackerTable attackers, string allyTag, int cap, List<SpreadMiss> misses)
+    public SpreadVisitor(Vector3 from, TagSnapshot snapshot, AttackerTable attackers, SnapshotAttackers lists, string allyTag, long allyVersion, int cap, List<SpreadMiss> misses)
     {
         this.from = from;
         this.snapshot = snapshot;
         this.attackers = attackers;
+        this.lists = lists;
         this.allyTag = allyTag;
+        this.allyVersion = allyVersion;
         this.cap = cap;
         this.misses = misses;
         bestDistance = float.PositiveInfinity;
@@ -43,7 +47,8 @@ internal struct SpreadVisitor : ISnapshotVisitor
         {
             return;
         }
-        int count = attackers.Count(snapshot.TransformOf(handle), allyTag);
+        var list = lists.Of(handle, snapshot.TransformOf(handle), attackers);
+        int count = list == null ? 0 : list.Count(allyTag, allyVersion);
         if (count < cap)
         {
             bestDistance = d;

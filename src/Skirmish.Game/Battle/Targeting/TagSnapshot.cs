@@ -44,6 +44,9 @@ internal sealed partial class TagSnapshot
     /// <summary>Number of active objects with the tag.</summary>
     public int Count => gridCount + looseCount;
 
+    /// <summary>Times the snapshot has been taken afresh.</summary>
+    internal int Builds { get; private set; }
+
     internal int GridCount => gridCount;
 
     internal int LooseCount => looseCount;
@@ -60,6 +63,7 @@ internal sealed partial class TagSnapshot
             return;
         }
         Build(runtime);
+        Builds++;
         version = now;
     }
 

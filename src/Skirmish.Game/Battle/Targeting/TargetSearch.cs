@@ -34,7 +34,8 @@ public sealed class TargetSearch : EngineSystem
     public int CountAttackers(Transform target, string allyTag)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return Attackers.Count(target, allyTag ?? "");
+        allyTag ??= "";
+        return Attackers.Count(target, allyTag, Runtime.TagMembersVersion(allyTag));
     }
 
     /// <summary>Whether any active object carries <paramref name="tag"/> (kept up to date without a pass over them).</summary>

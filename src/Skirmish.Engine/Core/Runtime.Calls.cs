@@ -1,0 +1,94 @@
+using System.Runtime.InteropServices;
+
+namespace Skirmish.Engine.Core;
+
+// The per-frame calls of the behaviours, each in its own try so a fault ends only that call.
+public sealed partial class Runtime
+{
+    private interface ICall
+    {
+        static abstract void On(Behaviour b);
+    }
+
+    private struct FixedCall : ICall
+    {
+        public static void On(Behaviour b) => b.FixedUpdate();
+    }
+
+    private struct UpdateCall : ICall
+    {
+        public static void On(Behaviour b) => b.Update();
+    }
+
+    private struct LateCall : ICall
+    {
+        public static void On(Behaviour b) => b.LateUpdate();
+    }
+
+    // The cache hints pay only in crowds of behaviours that named their parts (characters).
+    // Everywhere else they were pure cost: 10,000 empty behaviours took 110-121 us a frame with
+    // them and 55-57 us without (frame bench, run in turns with the code before the hints).
+    private void RunCalls<T>(List<Behaviour?> list) where T : struct, ICall
+    {
+        if (Behaviours.Hinted > 0)
+        {
+            RunHinted<T>(list);
+            return;
+        }
+        // Behaviours registered during the pass wait for the next frame; until then the list
+        // only grows, so the items seen here stay where they are even if it moves to a new array.
+        foreach (var b in CollectionsMarshal.AsSpan(list))
+        {
+            if (b == null || !b.Live || !b.HasStarted)
+            {
+                continue;
+            }
+            try
+            {
+                T.On(b);
+            }
+            catch (Exception ex)
+            {
+                Lifecycle.ReportError(b, ex);
+            }
+        }
+    }
+
+    private void RunHinted<T>(List<Behaviour?> list) where T : struct, ICall
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            // Without these two: +3.4% a step (0.0% to 7.2% over 6 round pairs; see Prefetch.cs).
+            if (i + 8 < count)
+            {
+                // Room for the largest behaviours run in numbers (a character's); smaller ones waste a line or two.
+                Prefetch.Object(list[i + 8], 384);
+            }
+            // The parts a behaviour named (a character's): without them +4.0% a step (1.3% to 6.9% over
+            // 4 round pairs; named through a virtual call before, +5.1%; see Prefetch.cs).
+            if (i + 6 < count && list[i + 6] is { PrefetchParts: { } named })
+            {
+                Prefetch.Object(named);
+            }
+            if (i + 4 < count && list[i + 4] is { } ahead)
+            {
+                Prefetch.Object(ahead.TransformField);
+                Prefetch.Parts(ahead.PrefetchParts);
+            }
+            var b = list[i];
+            if (b == null || !b.Live || !b.HasStarted)
+            {
+                continue;
+            }
+            try
+            {
+                T.On(b);
+            }
+            catch (Exception ex)
+            {
+                Lifecycle.ReportError(b, ex);
+            }
+        }
+    }
+}

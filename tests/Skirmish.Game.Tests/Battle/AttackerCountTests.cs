@@ -1,0 +1,87 @@
+using Skirmish.Engine.Core;
+using Skirmish.Game.Battle;
+using Skirmish.Game.Battle.Targeting;
+
+namespace Skirmish.Game.Tests.Battle;
+
+/// <summary>
+/// The attacker counts spread choice reads are kept between choices: after any change that
+/// makes an ally start or stop counting, the kept count must be what a pass over the side gives.
+/// </summary>
+public sealed class AttackerCountTests
+{
+    public static TheoryData<string> Changes => new()
+    {
+        "nothing",
+        "ally switched off",
+        "ally's parent switched off",
+        "switched-off ally switched on",
+        "ally retagged",
+        "enemy retagged as an ally",
+        "archer added to ally",
+        "archer of ally destroyed",
+        "ally destroyed",
+        "ally's unit destroyed",
+        "second unit's first destroyed",
+        "ally turns to another enemy",
+        "another ally takes the enemy",
+        "ally copied",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AKeptCountFollowsEveryChangeOfTheAllies(string change)
+    {
+        using var f = new UnitFixture();
+        var rt = f.Runtime;
+        var e = f.Enemies();
+        var target = f.PlaceIdle(e, 2f, 0f).Transform;
+        var other = f.PlaceIdle(e, 9f, 0f).Transform;
+        var allies = f.Knights("ally");
+        var a = f.PlaceIdle(allies, -1f, 0f);
+        var b = f.PlaceIdle(allies, -2f, 0f);
+        a.currentTarget = target;
+        b.currentTarget = target;
+        var holder = rt.CreateObject("holder");
+        b.Transform.SetParent(holder.Transform);
+        var off = f.PlaceIdle(allies, -3f, 0f);
+        off.currentTarget = target;
+        off.SceneObject.SetActive(false);
+        var turncoat = f.PlaceIdle(e, -4f, 0f);
+        turncoat.currentTarget = target;
+        var archer = f.PlaceIdle(f.Knights("archer", archer: true), -5f, 0f);
+        archer.currentTarget = target;
+        // A second unit on an ally's object, with the same target: only the first unit counts.
+        var twice = f.PlaceIdle(allies, -6f, 0f);
+        twice.currentTarget = target;
+        var second = twice.SceneObject.AddComponent<Unit>();
+        second.Enabled = false;
+        second.currentTarget = target;
+        var search = rt.GetSystem<TargetSearch>();
+        Assert.Equal(Pass(rt, target), search.CountAttackers(target, Tags.Knight));
+
+        switch (change)
+        {
+            case "ally switched off": a.SceneObject.SetActive(false); break;
+            case "ally's parent switched off": holder.SetActive(false); break;
+            case "switched-off ally switched on": off.SceneObject.SetActive(true); break;
+            case "ally retagged": a.SceneObject.Tag = Tags.Enemy; break;
+            case "enemy retagged as an ally": turncoat.SceneObject.Tag = Tags.Knight; break;
+            case "archer added to ally": a.SceneObject.AddComponent<Archer>().Enabled = false; break;
+            case "archer of ally destroyed": rt.DestroyImmediate(archer.SceneObject.GetComponent<Archer>()); break;
+            case "ally destroyed": rt.DestroyImmediate(a.SceneObject); break;
+            case "ally's unit destroyed": rt.DestroyImmediate(a); break;
+            case "second unit's first destroyed": rt.DestroyImmediate(twice); break;
+            case "ally turns to another enemy": a.currentTarget = other; break;
+            case "another ally takes the enemy": f.PlaceIdle(allies, -7f, 0f).currentTarget = target; break;
+            case "ally copied": rt.Instantiate(a.SceneObject); break;
+        }
+
+        Assert.Equal(Pass(rt, target), search.CountAttackers(target, Tags.Knight));
+    }
+
+    // What a pass over every knight counts.
+    private static int Pass(Runtime rt, Transform target) =>
+        rt.FindGameObjectsWithTag(Tags.Knight).Count(o =>
+            ReferenceEquals(o.GetComponent<Unit>()?.currentTarget, target) && o.GetComponent<Archer>() == null);
+}
