@@ -61,6 +61,10 @@ public static class BattleUiPlacementButtons
         undo.OnClick.Bind(p.undo);
         var start = BattleUi.Button(row, "Start button", "Start battle", UiTheme.Success, UiTheme.Text, new Vector2(210f, 58f), 24f);
         start.OnClick.Bind(p.startBattle);
+        if (ui.Campaign)
+        {
+            BattleUiArmyButtons.Build(ui, layer);
+        }
 
         p.buttonsAnimator = PanelMotion.Toggle(group.SceneObject, "hide", 0.35f, t =>
         {
