@@ -59,6 +59,7 @@ public static class BattleUiEndPanel
             p.nextLevel();
         });
         BattleUi.Button(row, "Menu", "Menu", UiTheme.Neutral, UiTheme.Text, new Vector2(150f, 54f)).OnClick.Bind(p.menu);
+        BattleUiReport.Build(ui, cardRect);
 
         p.endPanel = PanelMotion.Reveal(group.SceneObject, 0.6f, t =>
         {
