@@ -20,12 +20,12 @@ public static class BattleUiArmyButtons
         var row = F.Row(layer, "Army buttons", 10f);
         row.ChildAlignment = TextAnchor.MiddleRight;
         // Left of the view help in the corner, above the tools.
-        row.GetRect().Place(new Vector2(1f, 0f), new Vector2(-232f, 84f), new Vector2(420f, 46f));
+        row.GetRect().Place(new Vector2(1f, 0f), new Vector2(-238f, 84f), new Vector2(420f, 46f));
         var save = BattleUi.Button(row, "Save army", "Save army", UiTheme.Neutral, UiTheme.Text, new Vector2(150f, 44f), 18f);
         var load = BattleUi.Button(row, "Load army", "Load army", UiTheme.Neutral, UiTheme.Text, new Vector2(150f, 44f), 18f);
 
         var holder = F.Rect(layer, "Army notice");
-        holder.Place(new Vector2(1f, 0f), new Vector2(-232f, 136f), new Vector2(820f, 30f));
+        holder.Place(new Vector2(1f, 0f), new Vector2(-238f, 136f), new Vector2(820f, 30f));
         var line = F.Label(holder, "Army notice text", "", 18f, TextAnchor.MiddleRight, UiTheme.Text, bold: true);
         line.GetRect().Stretch();
         line.RaycastTarget = false;

@@ -64,6 +64,7 @@ public static class BattleUiPlacementButtons
         if (ui.Campaign)
         {
             BattleUiArmyButtons.Build(ui, layer);
+            BattleUiWinChance.Build(ui, layer);
         }
 
         p.buttonsAnimator = PanelMotion.Toggle(group.SceneObject, "hide", 0.35f, t =>
