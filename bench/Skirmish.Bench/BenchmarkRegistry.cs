@@ -15,6 +15,7 @@ internal static class BenchmarkRegistry
         ("raycast", Physics.RaycastBenchmark.Run),
         ("battle", Battle.BattleBenchmark.Run),
         ("audio", Audio.AudioBenchmark.Run),
+        ("preview", Preview.PreviewFrameBenchmark.Run),
     ];
 
     /// <summary>Names of every benchmark, in run order.</summary>

@@ -72,7 +72,12 @@ public sealed class WinChancePreview : Behaviour
     }
 
     /// <inheritdoc />
-    public override void OnDisable() => Stop();
+    public override void OnDisable()
+    {
+        Stop();
+        // Switched on again, it works the placement out afresh.
+        seenVersion = -1;
+    }
 
     /// <inheritdoc />
     public override void OnDestroy() => Stop();

@@ -102,7 +102,7 @@ public static class BattleReportFile
             {
                 writer.Write(text);
                 writer.Flush();
-                stream.Flush(flushToDisk: true);
+                stream.Flush();
             }
             // Never over another game's report of the same number.
             File.Move(temp, path, overwrite: false);

@@ -138,6 +138,22 @@ public sealed class WinChancePreviewTests : IDisposable
         Assert.Equal("Win chance ≈ 0 % · 200 battles", Badge);
     }
 
+    [Fact]
+    public void SwitchedOffItStopsAndSwitchedOnItWorksThePlacementOutAgain()
+    {
+        Preview.runner = (_, _, _) => new SimulatedBattle(true, 20f, 1, 0);
+        player.PressGround(new Vector3(9f, 0f, 0f));
+        StepUntil(() => Preview.Run is { Finished: true }, "the run to finish");
+        var first = Preview.Run!;
+
+        Preview.Enabled = false;
+        player.Host.Step();
+        Assert.True(first.Token.IsCancellationRequested);
+        Preview.Enabled = true;
+        StepUntil(() => Preview.Run is { Finished: true } && Preview.Run != first, "a new run");
+        Assert.Equal("Win chance ≈ 100 % · 200 battles", Badge);
+    }
+
     public static TheoryData<string, bool> Troubles => new()
     {
         { "not supported", false },
