@@ -72,7 +72,10 @@ public sealed class BattleReportView : Behaviour
     public static string Heading(string side, IReadOnlyList<TroopLoss> losses)
     {
         ArgumentNullException.ThrowIfNull(losses);
-        return string.Create(CultureInfo.InvariantCulture, $"{side} lost {losses.Sum(l => l.Lost)} of {losses.Sum(l => l.Fielded)}");
+        int fielded = losses.Sum(l => l.Fielded);
+        return fielded == 0
+            ? side + ": no soldiers on the field"
+            : string.Create(CultureInfo.InvariantCulture, $"{side} lost {losses.Sum(l => l.Lost)} of {fielded}");
     }
 
     /// <summary>One side's losses, one line per troop: "Swordsman: 2 of 5".</summary>
@@ -84,7 +87,7 @@ public sealed class BattleReportView : Behaviour
         {
             text.Append(text.Length == 0 ? "" : "\n").Append(CultureInfo.InvariantCulture, $"{l.Troop}: {l.Lost} of {l.Fielded}");
         }
-        return text.Length == 0 ? "No soldiers" : text.ToString();
+        return text.ToString();
     }
 
     /// <inheritdoc />
