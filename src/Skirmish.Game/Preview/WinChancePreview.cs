@@ -90,6 +90,7 @@ public sealed class WinChancePreview : Behaviour
             return;
         }
         Run = new WinChanceRun(Army, runner, workers, maxBattles);
+        Runtime.GetSystem<WinChanceWorkers>().Track(Run);
         Run.Start();
     }
 

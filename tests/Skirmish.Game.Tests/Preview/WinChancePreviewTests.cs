@@ -154,6 +154,28 @@ public sealed class WinChancePreviewTests : IDisposable
         Assert.Equal("Win chance ≈ 100 % · 200 battles", Badge);
     }
 
+    [Fact]
+    public void NoBattlesOutliveTheGame()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        var tokens = new ConcurrentBag<CancellationToken>();
+        Preview.runner = (_, _, cancel) =>
+        {
+            tokens.Add(cancel);
+            gate.Wait(cancel);
+            return new SimulatedBattle(true, 20f, 1, 0);
+        };
+        player.PressGround(new Vector3(9f, 0f, 0f));
+        StepUntil(() => !tokens.IsEmpty, "the first battles");
+        var run = Preview.Run!;
+        Assert.Equal(1, player.Runtime.GetSystem<WinChanceWorkers>().Active);
+
+        player.Host.Dispose();
+
+        Assert.All(tokens, t => Assert.True(t.IsCancellationRequested));
+        Assert.True(SpinWait.SpinUntil(() => run.Finished, TimeSpan.FromSeconds(10)));
+    }
+
     public static TheoryData<string, bool> Troubles => new()
     {
         { "not supported", false },
