@@ -18,6 +18,7 @@ internal static class BenchmarkRegistry
         ("audio", Audio.AudioBenchmark.Run),
         ("simulate", Simulation.SimulateBenchmark.Run),
         ("replay", Replays.ReplayBenchmark.Run),
+        ("preview", Preview.PreviewFrameBenchmark.Run),
     ];
 
     /// <summary>Names of every benchmark, in run order.</summary>

@@ -41,6 +41,7 @@ public sealed partial class CharacterPlacement
     internal void placementStep()
     {
         var input = Runtime.Input;
+        undoKeys();
         if (input.GetKeyDown(EraseKey) && !erasing)
         {
             erasingUsingKey = !erasingUsingKey;
@@ -155,6 +156,7 @@ public sealed partial class CharacterPlacement
     public void placeUnit(Vector3 position, bool placingGridCell)
     {
         int scene = BuildIndex;
+        int coinsBefore = coins;
         if (SceneKinds.IsFreePlacement(scene))
         {
             if (!canPlace(position, placingGridCell) || position.X <= 0f)
@@ -188,6 +190,7 @@ public sealed partial class CharacterPlacement
                 picture.Picture = SelectedTroop.buttonImage;
             }
         }
+        recordPlacement(placedUnits[^1], coinsBefore - coins);
     }
 
     /// <summary>Erases the placed soldier near <paramref name="position"/> and refunds its price.</summary>
@@ -211,12 +214,15 @@ public sealed partial class CharacterPlacement
         {
             return;
         }
+        int index = placedUnits.IndexOf(unit);
         if (!clearing)
         {
             placedUnits.Remove(unit);
         }
+        int refund = troops[unitIndex(unit)].troopCosts;
+        recordErase(unit, index, removed: !clearing, refund);
         Runtime.Destroy(unit);
-        coins += troops[unitIndex(unit)].troopCosts;
+        coins += refund;
         ShowCoins();
         CellMarkerAt(position)?.SetActive(false);
     }
@@ -244,16 +250,26 @@ public sealed partial class CharacterPlacement
     /// <summary>Erases every placed soldier.</summary>
     public void clear()
     {
-        for (int i = 0; i < placedUnits.Count; i++)
+        // One undo step brings the whole placement back.
+        beginUndoGroup();
+        try
         {
-            var unit = placedUnits[i];
-            // A soldier already gone (fallen in battle) has nothing left to erase.
-            if (!unit.IsDestroyed)
+            for (int i = 0; i < placedUnits.Count; i++)
             {
-                eraseUnit(unit.Transform.Position, clearing: true, erasingGridCell: false);
+                var unit = placedUnits[i];
+                // A soldier already gone (fallen in battle) has nothing left to erase.
+                if (!unit.IsDestroyed)
+                {
+                    eraseUnit(unit.Transform.Position, clearing: true, erasingGridCell: false);
+                }
             }
+            recordListCleared();
+            placedUnits.Clear();
         }
-        placedUnits.Clear();
+        finally
+        {
+            endUndoGroup();
+        }
         Need(cameraAnimator, nameof(cameraAnimator)).SetTrigger(ShakeTrigger);
     }
 
@@ -341,6 +357,7 @@ public sealed partial class CharacterPlacement
             {
                 Runtime.Log.Info(Tags.Knight);
                 placedUnits.Add(CreateSideSoldier(SelectedTemplate, p, Tags.Knight, Tags.Enemy, -90f));
+                recordPlacement(placedUnits[^1], 0);
             }
         }
         else if (p.X < 0f)
@@ -351,6 +368,7 @@ public sealed partial class CharacterPlacement
                 Runtime.Log.Info("enemy");
                 // In the enemy's colours where the troop has them: both sides must read apart.
                 placedUnits.Add(CreateSideSoldier(SelectedTroop.enemyTroops ?? SelectedTemplate, p, Tags.Enemy, Tags.Knight, 90f));
+                recordPlacement(placedUnits[^1], 0);
             }
         }
     }

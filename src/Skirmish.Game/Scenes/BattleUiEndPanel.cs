@@ -61,6 +61,7 @@ public static class BattleUiEndPanel
         });
         BattleUi.Button(row, "Menu", "Menu", UiTheme.Neutral, UiTheme.Text, new Vector2(150f, 54f)).OnClick.Bind(p.menu);
         SaveReplayButton.Add(ui, card);
+        BattleUiReport.Build(ui, cardRect);
 
         p.endPanel = PanelMotion.Reveal(group.SceneObject, 0.6f, t =>
         {

@@ -45,7 +45,7 @@ public static class BattleUiPlacementButtons
 
         var row = F.Row(layer, "Tools", 10f);
         row.ChildAlignment = TextAnchor.MiddleRight;
-        row.GetRect().Place(new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(760f, 58f));
+        row.GetRect().Place(new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(880f, 58f));
         var gridButton = BattleUi.Button(row, "Grid button", GridLabel, UiTheme.Neutral, UiTheme.Text, new Vector2(200f, 52f));
         p.gridButton = gridButton.SceneObject;
         p.gridButtonText = BattleUi.Caption(gridButton);
@@ -56,8 +56,16 @@ public static class BattleUiPlacementButtons
         erase.OnClick.Bind(p.erasingMode);
         var clear = BattleUi.Button(row, "Clear button", "Clear", Color.White, BattleUi.DarkText, new Vector2(120f, 52f));
         clear.OnClick.Bind(p.clear);
+        var undo = BattleUi.Button(row, "Undo button", "Undo", Color.White, BattleUi.DarkText, new Vector2(110f, 52f));
+        undo.SceneObject.AddComponent<UndoButtonState>();
+        undo.OnClick.Bind(p.undo);
         var start = BattleUi.Button(row, "Start button", "Start battle", UiTheme.Success, UiTheme.Text, new Vector2(210f, 58f), 24f);
         start.OnClick.Bind(p.startBattle);
+        if (ui.Campaign)
+        {
+            BattleUiArmyButtons.Build(ui, layer);
+            BattleUiWinChance.Build(ui, layer);
+        }
 
         p.buttonsAnimator = PanelMotion.Toggle(group.SceneObject, "hide", 0.35f, t =>
         {
