@@ -43,12 +43,12 @@ internal sealed class Lifecycle
                 b.StartQueued = true;
                 pendingStarts.Add(b);
             }
-            Guard(b, b.OnEnable);
+            Send(b, LifecycleCall.OnEnable);
         }
         else if (!should && b.Live)
         {
             b.Live = false;
-            Guard(b, b.OnDisable);
+            Send(b, LifecycleCall.OnDisable);
         }
     }
 
@@ -80,7 +80,7 @@ internal sealed class Lifecycle
                 if (b.Live && !b.HasStarted)
                 {
                     b.HasStarted = true;
-                    Guard(b, b.Start);
+                    Send(b, LifecycleCall.Start);
                 }
             }
         }
@@ -194,7 +194,7 @@ internal sealed class Lifecycle
         if (c is Behaviour b && b.Live)
         {
             b.Live = false;
-            Guard(b, b.OnDisable);
+            Send(b, LifecycleCall.OnDisable);
         }
         FinishComponent(c);
         c.SceneObject.RemoveComponentRaw(c);
@@ -205,6 +205,26 @@ internal sealed class Lifecycle
         try
         {
             call();
+        }
+        catch (Exception ex)
+        {
+            ReportError(c, ex);
+        }
+    }
+
+    /// <summary>Sends one lifecycle message; an exception ends only that call, with an error in the log.</summary>
+    public void Send(Component c, LifecycleCall call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case LifecycleCall.Awake: c.Awake(); break;
+                case LifecycleCall.OnEnable: ((Behaviour)c).OnEnable(); break;
+                case LifecycleCall.OnDisable: ((Behaviour)c).OnDisable(); break;
+                case LifecycleCall.Start: ((Behaviour)c).Start(); break;
+                case LifecycleCall.OnDestroy: c.OnDestroy(); break;
+            }
         }
         catch (Exception ex)
         {
@@ -290,7 +310,7 @@ internal sealed class Lifecycle
         {
             runtime.Behaviours.Register(b);
         }
-        Guard(c, c.Awake);
+        Send(c, LifecycleCall.Awake);
     }
 
     private void DisableTree(SceneObject obj)
@@ -302,7 +322,7 @@ internal sealed class Lifecycle
                 if (comps[i] is Behaviour { Live: true } b)
                 {
                     b.Live = false;
-                    Guard(b, b.OnDisable);
+                    Send(b, LifecycleCall.OnDisable);
                 }
             }
         }
@@ -354,7 +374,7 @@ internal sealed class Lifecycle
         }
         if (c.IsAwake)
         {
-            Guard(c, c.OnDestroy);
+            Send(c, LifecycleCall.OnDestroy);
         }
         c.IsDestroyed = true;
         c.PendingDestroy = false;

@@ -62,8 +62,11 @@ internal sealed class ObjectCopier
         obj.Transform.CopyLocalFrom(src.Transform);
         map.Add(src, obj);
         map.Add(src.Transform, obj.Transform);
-        foreach (var c in src.Components)
+        // Index loops: a foreach over the read-only views boxes an enumerator per object copied.
+        var components = src.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Transform || c.IsDestroyed)
             {
                 continue;
@@ -73,9 +76,10 @@ internal sealed class ObjectCopier
             map.Add(c, copy);
             copies.Add((c, copy));
         }
-        foreach (var child in src.Transform.Children)
+        var children = src.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            CopyTree(child.SceneObject, obj.Transform, map, copies, null);
+            CopyTree(children[i].SceneObject, obj.Transform, map, copies, null);
         }
         return obj;
     }

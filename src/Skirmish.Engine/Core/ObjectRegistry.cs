@@ -3,14 +3,14 @@ namespace Skirmish.Engine.Core;
 /// <summary>Every live scene object of a runtime in creation order, with the tag index.</summary>
 internal sealed class ObjectRegistry
 {
-    private readonly List<SceneObject> all = new();
+    private readonly CreationOrderList all = new();
     private long nextId = 1;
     private long nextSequence = 1;
-    private int removed;
 
     public TagIndex Tags { get; } = new();
 
-    public IReadOnlyList<SceneObject> All => all;
+    /// <summary>Every live object in creation order, with empty places where destroyed ones were.</summary>
+    public CreationOrderList All => all;
 
     public long NextId() => nextId++;
 
@@ -25,21 +25,13 @@ internal sealed class ObjectRegistry
     public void Remove(SceneObject obj)
     {
         Tags.Remove(obj);
-        removed++;
+        all.Remove(obj);
     }
 
-    /// <summary>
-    /// Drops the frame's destroyed objects from the creation-ordered list, once per frame
-    /// rather than once per object (a pass for each fallen character would cost more than the
-    /// step). Kept any longer, a destroyed object and all it holds would stay reachable.
-    /// </summary>
+    /// <summary>Squeezes out the places of destroyed objects where they have piled up (at a frame's end).</summary>
     public void Compact()
     {
         Tags.Compact();
-        if (removed > 0)
-        {
-            all.RemoveAll(o => o.IsDestroyed);
-            removed = 0;
-        }
+        all.Compact();
     }
 }

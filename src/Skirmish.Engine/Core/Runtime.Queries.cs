@@ -7,9 +7,11 @@ public sealed partial class Runtime
     /// <summary>The first active object called <paramref name="name"/>, or null.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var o in Objects.All)
+        var all = Objects.All;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name)
+            var o = all[i];
+            if (o != null && !o.IsDestroyed && o.ActiveInHierarchy && o.Name == name)
             {
                 return o;
             }
@@ -26,20 +28,21 @@ public sealed partial class Runtime
             return Array.Empty<SceneObject>();
         }
         int n = 0;
-        foreach (var o in list)
+        for (int i = 0; i < list.Count; i++)
         {
-            if (o.ActiveInHierarchy && !o.IsDestroyed)
+            if (Live(list[i]))
             {
                 n++;
             }
         }
         var result = new SceneObject[n];
-        int i = 0;
-        foreach (var o in list)
+        int w = 0;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (o.ActiveInHierarchy && !o.IsDestroyed)
+            var o = list[i];
+            if (Live(o))
             {
-                result[i++] = o;
+                result[w++] = o;
             }
         }
         return result;
@@ -57,7 +60,7 @@ public sealed partial class Runtime
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
-            if (o.ActiveInHierarchy && !o.IsDestroyed)
+            if (Live(o))
             {
                 results.Add(o);
             }
@@ -87,9 +90,9 @@ public sealed partial class Runtime
         int n = 0;
         if (list != null)
         {
-            foreach (var o in list)
+            for (int i = 0; i < list.Count; i++)
             {
-                if (o.ActiveInHierarchy && !o.IsDestroyed)
+                if (Live(list[i]))
                 {
                     n++;
                 }
@@ -104,9 +107,10 @@ public sealed partial class Runtime
         var list = Objects.Tags.All(tag);
         if (list != null)
         {
-            foreach (var o in list)
+            for (int i = 0; i < list.Count; i++)
             {
-                if (o.ActiveInHierarchy && !o.IsDestroyed)
+                var o = list[i];
+                if (Live(o))
                 {
                     return o;
                 }
@@ -118,9 +122,11 @@ public sealed partial class Runtime
     /// <summary>The first component of type T on an active object of the loaded scenes, or null.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var o in Objects.All)
+        var all = Objects.All;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (!o.IsDestroyed && o.ActiveInHierarchy)
+            var o = all[i];
+            if (Live(o))
             {
                 var c = o.GetComponent<T>();
                 if (c != null)
@@ -136,9 +142,11 @@ public sealed partial class Runtime
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var o in Objects.All)
+        var all = Objects.All;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (!o.IsDestroyed && o.ActiveInHierarchy)
+            var o = all[i];
+            if (Live(o))
             {
                 foreach (var c in o.Components)
                 {
@@ -155,12 +163,16 @@ public sealed partial class Runtime
     /// <summary>Every live scene object in creation order (active or not).</summary>
     public IEnumerable<SceneObject> AllObjects()
     {
-        foreach (var o in Objects.All)
+        var all = Objects.All;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (!o.IsDestroyed)
+            var o = all[i];
+            if (o != null && !o.IsDestroyed)
             {
                 yield return o;
             }
         }
     }
+
+    private static bool Live([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] SceneObject? o) => o != null && o.ActiveInHierarchy && !o.IsDestroyed;
 }

@@ -166,9 +166,10 @@ public sealed class SceneObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -215,9 +216,10 @@ public sealed class SceneObject
                 list.Add(t);
             }
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.SceneObject.CollectInChildren(list, includeInactive);
+            children[i].SceneObject.CollectInChildren(list, includeInactive);
         }
     }
 

@@ -3,29 +3,23 @@ namespace Skirmish.Engine.Core;
 /// <summary>Live scene objects by tag, each list kept in creation order.</summary>
 internal sealed class TagIndex
 {
-    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CreationOrderList> byTag = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TagStamp> stamps = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> deadByTag = new(StringComparer.Ordinal);
 
     public void Add(SceneObject obj)
     {
-        Insert(List(obj.Tag), obj);
+        List(obj.Tag).Add(obj);
         obj.Stamp = Stamp(obj.Tag);
         obj.Stamp.Changes++;
         obj.Stamp.Members++;
     }
 
-    /// <summary>
-    /// Forgets a destroyed object. It stays in its list, skipped by every reader, until the
-    /// destroyed ones are a good share of the list; removing each at once would move the
-    /// whole list ("Untagged" holds nearly every object) for every part of a fallen character.
-    /// </summary>
+    /// <summary>Forgets a destroyed object: its place in its tag's list is emptied at once.</summary>
     public void Remove(SceneObject obj)
     {
-        if (byTag.ContainsKey(obj.Tag))
+        if (byTag.TryGetValue(obj.Tag, out var list))
         {
-            deadByTag.TryGetValue(obj.Tag, out int dead);
-            deadByTag[obj.Tag] = dead + 1;
+            list.Remove(obj);
         }
         if (obj.Stamp != null)
         {
@@ -35,37 +29,22 @@ internal sealed class TagIndex
         }
     }
 
-    /// <summary>
-    /// Drops the frame's destroyed objects from their tags' lists, once per frame rather than
-    /// once per object; kept longer, they and all they hold would stay reachable.
-    /// </summary>
+    /// <summary>Squeezes the emptied places out of the lists where they have piled up (at a frame's end).</summary>
     public void Compact()
     {
-        if (deadByTag.Count == 0)
+        foreach (var list in byTag.Values)
         {
-            return;
+            list.Compact();
         }
-        foreach (var (tag, dead) in deadByTag)
-        {
-            if (dead > 0 && byTag.TryGetValue(tag, out var list))
-            {
-                list.RemoveAll(static o => o.IsDestroyed);
-            }
-        }
-        deadByTag.Clear();
     }
 
     public void Move(SceneObject obj, string from, string to)
     {
         if (byTag.TryGetValue(from, out var old))
         {
-            int i = Find(old, obj.Id);
-            if (i >= 0)
-            {
-                old.RemoveAt(i);
-            }
+            old.Remove(obj);
         }
-        Insert(List(to), obj);
+        List(to).Add(obj);
         var left = Stamp(from);
         left.Changes++;
         left.Members++;
@@ -80,14 +59,14 @@ internal sealed class TagIndex
     /// <summary>Changes so far but moves, with component changes (see <see cref="Runtime.TagMembersVersion"/>).</summary>
     public long MembersVersion(string tag) => stamps.TryGetValue(tag, out var s) ? s.Members : 0;
 
-    /// <summary>Every object with the tag, active or not, in creation order, destroyed ones among them (do not modify).</summary>
-    public List<SceneObject>? All(string tag) => byTag.TryGetValue(tag, out var list) ? list : null;
+    /// <summary>Every object with the tag, active or not, in creation order, with empty places among them (do not modify).</summary>
+    public CreationOrderList? All(string tag) => byTag.TryGetValue(tag, out var list) ? list : null;
 
-    private List<SceneObject> List(string tag)
+    private CreationOrderList List(string tag)
     {
         if (!byTag.TryGetValue(tag, out var list))
         {
-            list = new List<SceneObject>();
+            list = new CreationOrderList();
             byTag[tag] = list;
         }
         return list;
@@ -101,42 +80,5 @@ internal sealed class TagIndex
             stamps[tag] = stamp;
         }
         return stamp;
-    }
-
-    private static void Insert(List<SceneObject> list, SceneObject obj)
-    {
-        if (list.Count == 0 || list[^1].Id < obj.Id)
-        {
-            list.Add(obj);
-            return;
-        }
-        int i = Find(list, obj.Id);
-        if (i < 0)
-        {
-            list.Insert(~i, obj);
-        }
-    }
-
-    private static int Find(List<SceneObject> list, long id)
-    {
-        int lo = 0, hi = list.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >> 1;
-            long v = list[mid].Id;
-            if (v == id)
-            {
-                return mid;
-            }
-            if (v < id)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid - 1;
-            }
-        }
-        return ~lo;
     }
 }

@@ -31,6 +31,12 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>
+    /// Layers whose colliders this one never meets in trigger events, either way round (a pair
+    /// is left out when either side excludes the other's layer). Queries are not affected.
+    /// </summary>
+    public int ExcludeLayers { get; set; }
+
     private bool isTrigger;
     private Transform? transform;
 

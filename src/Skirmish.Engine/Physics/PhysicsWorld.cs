@@ -127,10 +127,10 @@ public sealed class PhysicsWorld : EngineSystem
         return height > float.NegativeInfinity;
     }
 
-    /// <summary>Every collider, triggers included, whose box touches [min, max].</summary>
-    internal void QueryAll(Vector3 min, Vector3 max, List<Collider> results)
+    /// <summary>Every collider on <paramref name="layerMask"/>, triggers included, whose box touches [min, max].</summary>
+    internal void QueryAll(Vector3 min, Vector3 max, List<Collider> results, int layerMask = Physics.AllLayers)
     {
-        var filter = new QueryFilter(Physics.AllLayers, true);
+        var filter = new QueryFilter(layerMask, true);
         grid.Query(min, max, in filter, results);
     }
 

@@ -31,10 +31,15 @@ internal sealed class TriggerTracker
         foreach (var t in triggers)
         {
             candidates.Clear();
-            world.QueryAll(t.Min, t.Max, candidates);
+            world.QueryAll(t.Min, t.Max, candidates, ~t.ExcludeLayers);
             int rank = t.TriggerRank;
+            int layerBit = 1 << (t.SceneObject.Layer & 31);
             foreach (var c in candidates)
             {
+                if ((c.ExcludeLayers & layerBit) != 0)
+                {
+                    continue;
+                }
                 // Two triggers meet twice, once from each side; the earlier one has already
                 // looked at the pair this step (shots stuck in one character all touch each other).
                 if (c.TriggerRank >= 0 && c.TriggerRank < rank)

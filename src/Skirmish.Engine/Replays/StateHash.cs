@@ -18,7 +18,7 @@ public static class StateHash
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
-            if (o.IsDestroyed || o.IsTemplate)
+            if (o == null || o.IsDestroyed || o.IsTemplate)
             {
                 continue;
             }

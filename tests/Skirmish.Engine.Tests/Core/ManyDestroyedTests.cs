@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
 
@@ -54,5 +55,58 @@ public class ManyDestroyedTests
         Assert.Null(rt.Find("o0"));
         Assert.Equal(live.Count, rt.FindObjectsOfType<Marker>().Count);
         Assert.Equal(live.Count + 1, rt.AllObjects().Count());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void AFewDestroyedAmongManyAreLetGoAtTheFramesEnd(int fallen)
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var gone = DestroySome(rt, 400, fallen);
+        host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(0, gone.Count(w => w.TryGetTarget(out _)));
+        Assert.Equal(400 - fallen, rt.CountWithTag("Knight"));
+    }
+
+    [Fact]
+    public void ATagSetBackWithinAFrameKeepsItsPlace()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var all = Enumerable.Range(0, 5).Select(i => rt.CreateObject("o" + i)).ToList();
+        all.ForEach(o => o.Tag = "Knight");
+        rt.Destroy(all[3]);
+        all[1].Tag = "Enemy";
+        all[1].Tag = "Knight";
+        host.Step();
+        all[2].Tag = "Enemy";
+        all[2].Tag = "Knight";
+
+        Assert.Equal([all[0], all[1], all[2], all[4]], rt.FindGameObjectsWithTag("Knight"));
+        Assert.Empty(rt.FindGameObjectsWithTag("Enemy"));
+    }
+
+    // Outside the test's frame so no local keeps a destroyed object alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference<SceneObject>> DestroySome(Runtime rt, int count, int fallen)
+    {
+        var gone = new List<WeakReference<SceneObject>>();
+        for (int i = 0; i < count; i++)
+        {
+            var o = rt.CreateObject("o" + i);
+            o.Tag = "Knight";
+            if (i % (count / fallen) == 0 && gone.Count < fallen)
+            {
+                rt.Destroy(o);
+                gone.Add(new WeakReference<SceneObject>(o));
+            }
+        }
+        return gone;
     }
 }

@@ -51,6 +51,27 @@ public class TriggerTests
         Assert.Equal(new[] { "enter box", "enter box" }, log.Events);
     }
 
+    // Two triggers on layer 2 and a box on layer 0, all overlapping; one excludes some layers.
+    [Theory]
+    [InlineData(0, "enter b,enter box", "enter a,enter box")]
+    [InlineData(1 << 2, "enter box", "enter box")]
+    [InlineData(1 << 0, "enter b", "enter a,enter box")]
+    [InlineData((1 << 0) | (1 << 2), "", "enter box")]
+    public void ExcludedLayersAreNeverMetEitherWayRound(int excludedByA, string aHears, string bHears)
+    {
+        using var s = new PhysicsScene();
+        var a = s.Add<SphereCollider>("a", Vector3.Zero, layer: 2, setup: c => { c.IsTrigger = true; c.ExcludeLayers = excludedByA; });
+        var b = s.Add<SphereCollider>("b", new Vector3(0.2f, 0f, 0f), layer: 2, setup: c => c.IsTrigger = true);
+        s.Box("box", Vector3.Zero);
+        var aLog = a.SceneObject.AddComponent<Recorder>();
+        var bLog = b.SceneObject.AddComponent<Recorder>();
+
+        s.Host.Step(3, 0.02f);
+
+        Assert.Equal(aHears, string.Join(",", aLog.Events.Order()));
+        Assert.Equal(bHears, string.Join(",", bLog.Events.Order()));
+    }
+
     [Fact]
     public void SwitchedOffHandlerIsNotTold()
     {
