@@ -2,6 +2,7 @@ using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Platform;
 using Skirmish.Engine.Scenes;
+using Skirmish.Game.Menus;
 
 namespace Skirmish;
 
@@ -39,6 +40,7 @@ public static class HeadlessRun
             Audio = audio,
             EchoLog = true,
         });
+        SettingsStartup.Apply(runtime, useStoredWindowSize: false);
         runtime.Log.Info($"Headless run of \"{scene}\", seed {seed}, config folder {configDirectory}.");
         runtime.Scenes.LoadScene(scene);
         long n = 0;

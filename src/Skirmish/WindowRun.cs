@@ -1,6 +1,7 @@
 using Skirmish.Desktop.Hosting;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Scenes;
+using Skirmish.Game.Menus;
 
 namespace Skirmish;
 
@@ -28,6 +29,8 @@ public static class WindowRun
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
             AudioTap = file == null ? null : file.Write,
+            // Anti-aliasing is a setting the renderer applies while running.
+            Msaa = false,
         });
         stop.Requested += host.RequestStop;
         try
@@ -39,6 +42,7 @@ public static class WindowRun
             Console.Error.WriteLine($"skirmish: {ex.Message}");
             return ExitCodes.Failed;
         }
+        SettingsStartup.Apply(host.Runtime, useStoredWindowSize: !options.SizeGiven);
         host.Runtime.Log.Info($"Starting \"{scene}\", seed {seed} (--seed {seed} replays it), config folder {configDirectory}.");
         stop.Listen();
         if (stop.IsRequested)

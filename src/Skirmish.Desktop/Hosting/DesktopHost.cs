@@ -14,6 +14,7 @@ namespace Skirmish.Desktop.Hosting;
 public sealed class DesktopHost : IDisposable
 {
     private RaylibWindow? window;
+    private readonly WindowFollower follower = new();
     private RaylibAudio? audio;
     private Runtime? runtime;
     private volatile bool stopRequested;
@@ -114,6 +115,7 @@ public sealed class DesktopHost : IDisposable
             dt = 1f / 60f;
         }
         audio!.FrameSeconds = dt;
+        follower.Follow(runtime!);
         runtime!.Step(dt);
         Frames++;
         return !ShouldStop;

@@ -30,7 +30,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         {
             return;
         }
-        textures.BeginFrame();
+        textures.BeginFrame(runtime.Graphics);
         text.Bold.BeginFrame();
         try
         {
