@@ -20,10 +20,10 @@ public static class WindowChoice
         return w >= 64 && h >= 64 ? (w, h) : null;
     }
 
-    /// <summary>The option of the offered size nearest the stored one (the first when none is stored).</summary>
+    /// <summary>The option of the offered size nearest the stored one (or the present one when none is stored).</summary>
     public static int StoredOption(Runtime runtime)
     {
-        var size = Stored(runtime) ?? Sizes[0];
+        var size = Stored(runtime) ?? (runtime.Screen.Width, runtime.Screen.Height);
         int best = 0;
         for (int i = 1; i < Sizes.Count; i++)
         {

@@ -135,6 +135,7 @@ public static class OptionsScene
         settings.volumeSlider = Value(panel, 0, 0, SettingsDefaults.Volume, settings.SetVolume, Percent);
         var mute = Field<Button>(panel, 0, 1, "Sound", p => F.Button(p, "Mute", "Mute / unmute", UiTheme.Neutral));
         mute.OnClick.Bind(settings.Mute);
+        Hint(panel, "Mute silences the game; pressed again it turns the sound up to full.");
     }
 
     private static void Lighting(UiRect panel, Settings settings)
@@ -143,6 +144,8 @@ public static class OptionsScene
         settings.shadowDistanceSlider = Value(panel, 0, 1, SettingsDefaults.ShadowDistance, settings.SetShadowDistance, v => v.ToString("0", CultureInfo.InvariantCulture) + " m");
         settings.shadowCascadesDropdown = Choice(panel, 0, 2, "Shadows", new[] { "Off", "2 cascades", "4 cascades" }, settings.SetShadowCascades).SceneObject;
         settings.shadowProjectionDropdown = Choice(panel, 0, 3, "Shadow fit", new[] { "Close fit", "Stable fit" }, settings.SetShadowProjection).SceneObject;
+        Hint(panel, "Brightness lifts or darkens the shade. Shadows reach as far as the shadow distance; "
+            + "4 cascades give a finer, softer shadow map. A close fit is sharper, a stable fit keeps the edges still while the camera turns.");
     }
 
     private static void Camera(UiRect panel, Settings settings)
@@ -152,6 +155,15 @@ public static class OptionsScene
         settings.camZoomSpeedSlider = Value(panel, 0, 1, SettingsDefaults.CamZoomSpeed, settings.SetCamZoomSpeed, Plain);
         settings.camMouseSensitivitySlider = Value(panel, 0, 2, SettingsDefaults.CamMouseSensitivity, settings.SetCamMouseSensitivity, Plain);
         settings.camClampAngleSlider = Value(panel, 0, 3, SettingsDefaults.CamClampAngle, settings.SetCamClampAngle, v => Plain(v) + "°");
+        Hint(panel, "The placement camera: W, A, S, D move it, the wheel brings it closer, "
+            + "the middle mouse button turns it, never tilting past the pitch limit.");
+    }
+
+    // A line of help in the right-hand column.
+    private static void Hint(UiRect panel, string text)
+    {
+        var hint = F.Label(panel, "Hint", text, 18f, TextAnchor.UpperLeft, UiTheme.TextDim);
+        hint.GetRect().Place(new Vector2(0f, 1f), new Vector2(PanelWidth / 2f + 40f, -8f), new Vector2(PanelWidth / 2f - 100f, 220f));
     }
 
     private static string Percent(float v) => (v * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
