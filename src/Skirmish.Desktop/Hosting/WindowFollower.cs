@@ -40,7 +40,8 @@ internal sealed class WindowFollower
             Raylib.ToggleBorderlessWindowed();
             runtime.Log.Info($"Full screen {(fullscreen ? "on" : "off")}.");
         }
-        if (screen.TakeRequestedSize() is { } size && !fullscreen)
+        // A size chosen while on the whole screen waits until the window is back.
+        if (!fullscreen && screen.TakeRequestedSize() is { } size)
         {
             Raylib.SetWindowSize(size.Width, size.Height);
             runtime.Log.Info($"Window size {size.Width}x{size.Height}.");

@@ -118,8 +118,9 @@ public static class OptionsScene
         size.SetValueWithoutNotify(WindowChoice.StoredOption(runtime));
         size.OnValueChanged.AddListener(option => WindowChoice.ChooseSize(runtime, option));
 
-        var full = Field<Button>(panel, 1, 3, "Full screen", p => F.Button(p, "Full screen", "On / off  (F11)", UiTheme.Neutral));
+        var full = Field<Button>(panel, 1, 3, "Full screen", p => F.Button(p, "Full screen", "Off  (F11)", UiTheme.Neutral));
         full.OnClick.Bind(() => WindowChoice.ToggleFullscreen(runtime));
+        full.SceneObject.AddComponent<FullscreenCaption>().caption = full.SceneObject.GetComponentInChildren<Label>();
 
         var slow = Field<Button>(panel, 0, 4, "Game speed", p => F.Button(p, "Slow", "Slow", UiTheme.Neutral));
         slow.OnClick.Bind(settings.slow);
