@@ -78,9 +78,6 @@ internal static class GraphicsChoices
     /// <summary>Shadow-map size for a cascade count: none for 0, 1024² up to three, 2048² from four.</summary>
     public static int ShadowMapSize(int cascades) => cascades <= 0 ? 0 : cascades < 4 ? 1024 : 2048;
 
-    /// <summary>Whether the shadow edges get the soft (filtered) lookup: with four cascades and more.</summary>
-    public static bool SoftShadows(int cascades) => cascades >= 4;
-
     /// <summary>The ambient light drawn: the scene's own, scaled by the player's grey over the neutral one.</summary>
     public static EngineColor Ambient(EngineColor scene, EngineColor setting)
     {

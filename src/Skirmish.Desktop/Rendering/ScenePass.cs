@@ -13,8 +13,6 @@ namespace Skirmish.Desktop.Rendering;
 /// </summary>
 internal sealed class ScenePass : IDisposable
 {
-    private const float FineDetailPixels = 24f;
-
     private readonly MeshBatcher batcher = new();
     private readonly MeshCache meshes;
     private readonly LitShader shader;
@@ -60,8 +58,8 @@ internal sealed class ScenePass : IDisposable
         var map = MapFor(graphics.ShadowCascades);
         bool wantShadows = map != null && sun != null && settings.Shadows && lightColor != Vector3.Zero;
 
-        // Fine meshes once a round thing is more than about 24 pixels across its radius.
-        float fineRatio = FineDetailPixels * 2f * MathF.Tan(fov * 0.5f * MathF.PI / 180f) / Math.Max(1, f.Height);
+        // Fine meshes once a round thing is more than the level's detail size across its radius.
+        float fineRatio = graphics.FineDetailPixels * 2f * MathF.Tan(fov * 0.5f * MathF.PI / 180f) / Math.Max(1, f.Height);
         batcher.Collect(world.Renderers, eye, GraphicsChoices.FineDetailRatio(graphics.SkinWeights, fineRatio), wantShadows);
         bool shadowed = false;
         LastShadowMapSize = 0;
@@ -75,7 +73,7 @@ internal sealed class ScenePass : IDisposable
                 f.CountDrawCalls(map.Render(v, batcher.Casters, meshes));
                 float depthRange = v.Far - v.Near;
                 shader.SetShadow(ShadowMap.TextureSlot, map.LightViewProjection, 1f / map.Size,
-                    v.TexelWorld * 1.5f / depthRange, GraphicsChoices.SoftShadows(graphics.ShadowCascades) ? 1 : 0);
+                    v.TexelWorld * 1.5f / depthRange, graphics.SoftShadows ? 1 : 0);
                 shadowed = true;
                 LastShadowMapSize = map.Size;
             }

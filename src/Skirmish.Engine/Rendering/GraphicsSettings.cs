@@ -28,6 +28,7 @@ public sealed class GraphicsSettings
         {
             Name = "Low", AntiAliasing = 0, TextureMipLimit = 1, SkinWeights = SkinWeights.OneBone,
             AnisotropicFiltering = AnisotropicFiltering.Disable, ShadowCascades = 0, ShadowProjection = ShadowProjection.StableFit, ShadowDistance = 40f,
+            FineDetailPixels = 48f,
         },
         new QualityLevel
         {
@@ -38,6 +39,7 @@ public sealed class GraphicsSettings
         {
             Name = "High", AntiAliasing = 4, TextureMipLimit = 0, SkinWeights = SkinWeights.FourBones,
             AnisotropicFiltering = AnisotropicFiltering.ForceEnable, ShadowCascades = 4, ShadowProjection = ShadowProjection.CloseFit, ShadowDistance = 150f,
+            SoftShadows = true, FineDetailPixels = 12f,
         },
     };
 
@@ -46,6 +48,12 @@ public sealed class GraphicsSettings
 
     /// <summary>The last quality level chosen.</summary>
     public int QualityLevel => qualityLevel;
+
+    /// <summary>Whether shadow edges are soft: the quality level's own choice.</summary>
+    public bool SoftShadows => Levels[qualityLevel].SoftShadows;
+
+    /// <summary>On-screen radius in pixels from which round parts get fine meshes: the quality level's own choice.</summary>
+    public float FineDetailPixels => Levels[qualityLevel].FineDetailPixels;
 
     /// <summary>Anti-aliasing samples per pixel (0 = off).</summary>
     public int AntiAliasing { get; set; }

@@ -1,6 +1,9 @@
 namespace Skirmish.Engine.Rendering;
 
-/// <summary>One graphics quality level: a name and the individual settings it brings.</summary>
+/// <summary>
+/// One graphics quality level: a name, the individual settings it brings, and the detail that
+/// only the level decides (soft shadow edges, when parts get their fine meshes).
+/// </summary>
 public sealed record QualityLevel
 {
     /// <summary>Name shown to the player.</summary>
@@ -29,4 +32,10 @@ public sealed record QualityLevel
 
     /// <summary>Farthest distance from the camera with shadows, in world units.</summary>
     public float ShadowDistance { get; init; } = 80f;
+
+    /// <summary>Whether shadow edges are filtered soft (only the level decides).</summary>
+    public bool SoftShadows { get; init; }
+
+    /// <summary>On-screen radius, in pixels, from which a round part gets its fine mesh (only the level decides).</summary>
+    public float FineDetailPixels { get; init; } = 24f;
 }

@@ -66,14 +66,13 @@ public sealed class GraphicsChoicesTests
     }
 
     [Theory]
-    [InlineData(0, 0, false)]
-    [InlineData(2, 1024, false)]
-    [InlineData(3, 1024, false)]
-    [InlineData(4, 2048, true)]
-    public void CascadesPickTheShadowMap(int cascades, int size, bool soft)
+    [InlineData(0, 0)]
+    [InlineData(2, 1024)]
+    [InlineData(3, 1024)]
+    [InlineData(4, 2048)]
+    public void CascadesPickTheShadowMap(int cascades, int size)
     {
         Assert.Equal(size, GraphicsChoices.ShadowMapSize(cascades));
-        Assert.Equal(soft, GraphicsChoices.SoftShadows(cascades));
     }
 
     [Theory]

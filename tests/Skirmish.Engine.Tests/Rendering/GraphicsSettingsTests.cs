@@ -44,6 +44,20 @@ public sealed class GraphicsSettingsTests
         Assert.Equal(1, g.QualityLevel);
     }
 
+    [Fact]
+    public void TheLevelKeepsItsOwnDetailWhateverTheIndividualSettings()
+    {
+        var g = new GraphicsSettings();
+        g.SetQualityLevel(2);
+        g.ShadowCascades = 0;
+        g.SkinWeights = SkinWeights.OneBone;
+        Assert.True(g.SoftShadows);
+        Assert.Equal(12f, g.FineDetailPixels);
+        g.SetQualityLevel(0);
+        Assert.False(g.SoftShadows);
+        Assert.Equal(48f, g.FineDetailPixels);
+    }
+
     [Theory]
     [InlineData(-3, 0)]
     [InlineData(9, 2)]
