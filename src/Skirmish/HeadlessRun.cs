@@ -4,6 +4,7 @@ using Skirmish.Engine.Platform;
 using Skirmish.Engine.Replays;
 using Skirmish.Engine.Scenes;
 using Skirmish.Game;
+using Skirmish.Game.Menus;
 
 namespace Skirmish;
 
@@ -46,6 +47,7 @@ public static class HeadlessRun
             Audio = audio,
             EchoLog = true,
         });
+        SettingsStartup.Apply(runtime, useStoredWindowSize: false);
         runtime.Log.Info($"Headless run of \"{scene}\", seed {seed}, config folder {configDirectory}.");
         // Always kept in memory, so the end panel can save the battle as a replay.
         var recorder = ReplayRecorder.Begin(runtime, GameInfo.Version);

@@ -33,6 +33,9 @@ public sealed record LaunchOptions
     /// <summary>Window (or headless screen) height.</summary>
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>Whether the command line gave a width or height (else the stored window size is used).</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Seed of the random source; null picks one and logs it.</summary>
     public int? Seed { get; init; }
 

@@ -19,8 +19,9 @@ internal sealed class PlayCommand
           --screenshot FILE   write the last frame to FILE (.png); needs the window
           --audio-out FILE    also write what the game plays to FILE (.wav, 16-bit
                               stereo); with --headless, the mix it would play
-          --width W           window width in pixels (default 1280)
-          --height H          window height in pixels (default 720)
+          --width W           window width in pixels (default: the size chosen in the
+                              options, else 1280)
+          --height H          window height in pixels (default: as chosen, else 720)
           --seed N            seed of the random source (default: a new one, logged)
           --config-dir DIR    folder for preferences and the log file (default:
                               $SKIRMISH_CONFIG_DIR, else $XDG_CONFIG_HOME/skirmish,
@@ -99,6 +100,7 @@ internal sealed class PlayCommand
         AudioOut = result.GetValue(audioOut),
         Width = (int)(result.GetValue(width) ?? LaunchOptions.DefaultWidth),
         Height = (int)(result.GetValue(height) ?? LaunchOptions.DefaultHeight),
+        SizeGiven = result.GetValue(width) != null || result.GetValue(height) != null,
         Seed = (int?)result.GetValue(seed),
         ConfigDir = result.GetValue(configDir),
         Record = result.GetValue(record),

@@ -3,6 +3,7 @@ using Skirmish.Engine.Platform;
 using Skirmish.Engine.Replays;
 using Skirmish.Engine.Scenes;
 using Skirmish.Game;
+using Skirmish.Game.Menus;
 
 namespace Skirmish;
 
@@ -81,6 +82,8 @@ public static class ReplayRun
             Audio = new SilentAudio(),
             EchoLog = true,
         });
+        // The recorded run applied the stored settings before its first frame; so does its replay.
+        SettingsStartup.Apply(runtime, useStoredWindowSize: false);
         runtime.Log.Info($"Replay of \"{player.Replay.Header.Scene}\", seed {player.Replay.Header.Seed}, {player.Replay.FrameCount} frames.");
         player.Attach(runtime);
         stop.Listen();

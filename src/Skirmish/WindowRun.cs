@@ -3,6 +3,7 @@ using Skirmish.Engine.Audio;
 using Skirmish.Engine.Replays;
 using Skirmish.Engine.Scenes;
 using Skirmish.Game;
+using Skirmish.Game.Menus;
 
 namespace Skirmish;
 
@@ -38,6 +39,8 @@ public static class WindowRun
             // Always kept in memory, so the end panel can save the battle as a replay.
             RecordVersion = GameInfo.Version,
             Replay = replay,
+            // Anti-aliasing is a setting the renderer applies while running.
+            Msaa = false,
         });
         stop.Requested += host.RequestStop;
         try
@@ -49,6 +52,7 @@ public static class WindowRun
             Console.Error.WriteLine($"skirmish: {ex.Message}");
             return ExitCodes.Failed;
         }
+        SettingsStartup.Apply(host.Runtime, useStoredWindowSize: !options.SizeGiven);
         host.Runtime.Log.Info($"Starting \"{scene}\", seed {seed} (--seed {seed} replays it), config folder {configDirectory}.");
         stop.Listen();
         if (stop.IsRequested)

@@ -16,6 +16,7 @@ namespace Skirmish.Desktop.Hosting;
 public sealed class DesktopHost : IDisposable
 {
     private RaylibWindow? window;
+    private readonly WindowFollower follower = new();
     private RaylibAudio? audio;
     private Runtime? runtime;
     private volatile bool stopRequested;
@@ -147,6 +148,7 @@ public sealed class DesktopHost : IDisposable
             }
         }
         audio!.FrameSeconds = dt;
+        follower.Follow(runtime!);
         runtime!.Step(dt);
         Frames++;
         Options.Replay?.Verify(runtime);

@@ -63,7 +63,7 @@ internal sealed class OffscreenPass : IDisposable
                 var lightDir = sun != null ? Vector3.Normalize(Handedness.ToRaylib(sun.Transform.Forward)) : -Vector3.UnitY;
                 var lightColor = sun != null ? ColorConvert.ToVector3(sun.Color) * sun.Intensity : Vector3.Zero;
                 calls += DrawView(world.Renderers, CameraOf(camera), camera.NearClip, camera.FarClip, target.Height,
-                    ColorConvert.ToVector3(runtime.RenderSettings.AmbientLight), lightDir, lightColor, ColorConvert.ToVector3(background));
+                    ColorConvert.ToVector3(GraphicsChoices.Ambient(runtime.RenderSettings.AmbientLight, runtime.Graphics.AmbientLight)), lightDir, lightColor, ColorConvert.ToVector3(background));
             }
             finally
             {

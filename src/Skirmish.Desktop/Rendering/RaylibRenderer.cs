@@ -54,6 +54,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Whether the GPU gave us a shadow map (false before loading).</summary>
     public bool ShadowsAvailable => scene?.ShadowsAvailable ?? false;
 
+    /// <summary>Size of the shadow map the last frame used (0: no shadows drawn).</summary>
+    public int LastShadowMapSize => scene?.LastShadowMapSize ?? 0;
+
+    /// <summary>Size of the supersampled scene of the last frame, (0, 0) when it went straight to the window.</summary>
+    public (int Width, int Height) LastSupersampleSize => scene?.LastSupersampleSize ?? (0, 0);
+
     /// <summary>The fonts used for screen text.</summary>
     public FontCache Fonts => fonts;
 

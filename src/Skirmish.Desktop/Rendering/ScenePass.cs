@@ -13,12 +13,13 @@ namespace Skirmish.Desktop.Rendering;
 /// </summary>
 internal sealed class ScenePass : IDisposable
 {
-    private const float FineDetailPixels = 24f;
-
     private readonly MeshBatcher batcher = new();
     private readonly MeshCache meshes;
     private readonly LitShader shader;
     private readonly ShadowMap? shadows;
+    private readonly Supersampler supersampler = new();
+    private ShadowMap? smallShadows;
+    private bool smallTried;
 
     public ScenePass(MeshCache meshes, LitShader shader)
     {
@@ -29,6 +30,12 @@ internal sealed class ScenePass : IDisposable
 
     /// <summary>Whether the GPU gave us a shadow map.</summary>
     public bool ShadowsAvailable => shadows != null;
+
+    /// <summary>Size of the shadow map used in the last frame (0 when none was drawn).</summary>
+    public int LastShadowMapSize { get; private set; }
+
+    /// <summary>Size of the supersampled target of the last frame, or (0, 0) when the scene went straight to the window.</summary>
+    public (int Width, int Height) LastSupersampleSize => supersampler.TargetSize;
 
     /// <summary>Draws the scene from <paramref name="camera"/>; <paramref name="paintWorld"/> runs the world painters.</summary>
     public void Draw(Runtime runtime, RenderWorld world, EngineCamera camera, Skirmish.Engine.Mathematics.Color background, DesktopFrame f, Action paintWorld)
@@ -44,40 +51,46 @@ internal sealed class ScenePass : IDisposable
         float far = MathF.Max(camera.FarClip, near * 2f);
 
         var settings = runtime.RenderSettings;
+        var graphics = runtime.Graphics;
         var sun = world.Sun;
         var lightDir = sun != null ? Vector3.Normalize(Handedness.ToRaylib(sun.Transform.Forward)) : -Vector3.UnitY;
         var lightColor = sun != null ? ColorConvert.ToVector3(sun.Color) * sun.Intensity : Vector3.Zero;
-        bool wantShadows = shadows != null && sun != null && settings.Shadows && settings.QualityLevel >= 1 && lightColor != Vector3.Zero;
+        var map = MapFor(graphics.ShadowCascades);
+        bool wantShadows = map != null && sun != null && settings.Shadows && lightColor != Vector3.Zero;
 
-        // Fine meshes once a round thing is more than about 24 pixels across its radius.
-        float fineRatio = FineDetailPixels * 2f * MathF.Tan(fov * 0.5f * MathF.PI / 180f) / Math.Max(1, f.Height);
-        batcher.Collect(world.Renderers, eye, fineRatio, wantShadows);
+        // Fine meshes once a round thing is more than the level's detail size across its radius.
+        float fineRatio = graphics.FineDetailPixels * 2f * MathF.Tan(fov * 0.5f * MathF.PI / 180f) / Math.Max(1, f.Height);
+        batcher.Collect(world.Renderers, eye, GraphicsChoices.FineDetailRatio(graphics.SkinWeights, fineRatio), wantShadows);
         bool shadowed = false;
+        LastShadowMapSize = 0;
         if (wantShadows)
         {
             float aspect = f.Width / (float)Math.Max(1, f.Height);
-            var view = ShadowFit.Compute(eye, forward, up, fov, aspect, near, far, lightDir, batcher.ObjectBounds, ShadowMap.Size);
+            var view = ShadowFit.Compute(eye, forward, up, fov, aspect, near, far, lightDir, batcher.ObjectBounds, map!.Size,
+                graphics.ShadowDistance, graphics.ShadowProjection);
             if (view is { } v)
             {
-                f.CountDrawCalls(shadows!.Render(v, batcher.Casters, meshes));
+                f.CountDrawCalls(map.Render(v, batcher.Casters, meshes));
                 float depthRange = v.Far - v.Near;
-                shader.SetShadow(ShadowMap.TextureSlot, shadows.LightViewProjection, 1f / ShadowMap.Size,
-                    v.TexelWorld * 1.5f / depthRange, settings.QualityLevel >= 2 ? 1 : 0);
+                shader.SetShadow(ShadowMap.TextureSlot, map.LightViewProjection, 1f / map.Size,
+                    v.TexelWorld * 1.5f / depthRange, graphics.SoftShadows ? 1 : 0);
                 shadowed = true;
+                LastShadowMapSize = map.Size;
             }
         }
         if (!shadowed)
         {
             shader.SetNoShadow();
         }
-        shader.SetFrame(ColorConvert.ToVector3(settings.AmbientLight), lightDir, lightColor,
+        shader.SetFrame(ColorConvert.ToVector3(GraphicsChoices.Ambient(settings.AmbientLight, graphics.AmbientLight)), lightDir, lightColor,
             ColorConvert.ToVector3(background), new Vector2(far * 0.4f, far * 0.95f), eye);
 
+        bool supersampled = supersampler.Begin(f.Width, f.Height, graphics.AntiAliasing, ColorConvert.ToRaylib(background.WithAlpha(1f)));
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(cam3d);
         if (shadowed)
         {
-            shadows!.Bind();
+            map!.Bind();
         }
         try
         {
@@ -89,11 +102,40 @@ internal sealed class ScenePass : IDisposable
         {
             if (shadowed)
             {
-                shadows!.Unbind();
+                map!.Unbind();
             }
             Raylib.EndMode3D();
+            if (supersampled)
+            {
+                supersampler.Present(f.Width, f.Height);
+            }
         }
     }
 
-    public void Dispose() => shadows?.Dispose();
+    // The large map comes with the pass (it tells whether shadows work at all); the small one on first use.
+    private ShadowMap? MapFor(int cascades)
+    {
+        int size = GraphicsChoices.ShadowMapSize(cascades);
+        if (size == 0 || shadows == null)
+        {
+            return null;
+        }
+        if (size == shadows.Size)
+        {
+            return shadows;
+        }
+        if (!smallTried)
+        {
+            smallTried = true;
+            smallShadows = ShadowMap.TryCreate(size);
+        }
+        return smallShadows ?? shadows;
+    }
+
+    public void Dispose()
+    {
+        shadows?.Dispose();
+        smallShadows?.Dispose();
+        supersampler.Dispose();
+    }
 }

@@ -10,7 +10,8 @@ namespace Skirmish.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    /// <summary>Size of the largest map.</summary>
+    public const int LargestSize = 2048;
 
     /// <summary>Texture unit the map is bound to while the scene is drawn (raylib uses the low ones for material maps).</summary>
     public const int TextureSlot = 12;
@@ -20,18 +21,22 @@ internal sealed class ShadowMap : IDisposable
     private RenderTexture2D target;
     private bool disposed;
 
-    private ShadowMap(Shader shader, Material material, RenderTexture2D target)
+    private ShadowMap(Shader shader, Material material, RenderTexture2D target, int size)
     {
+        Size = size;
         this.shader = shader;
         this.material = material;
         this.target = target;
     }
 
+    /// <summary>Texels per side.</summary>
+    public int Size { get; }
+
     /// <summary>Light view × projection of the last pass (raylib order, for the shader).</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
     /// <summary>Creates the map, or returns null (and frees what it made) when the GPU can't.</summary>
-    public static unsafe ShadowMap? TryCreate()
+    public static unsafe ShadowMap? TryCreate(int size = LargestSize)
     {
         var shader = Raylib.LoadShaderFromMemory(ShadowShaderSource.Vertex, ShadowShaderSource.Fragment);
         int instanceLoc = Raylib.GetShaderLocationAttrib(shader, LitShaderSource.InstanceAttribute);
@@ -42,19 +47,19 @@ internal sealed class ShadowMap : IDisposable
         }
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanceLoc;
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        target.Texture.Width = Size;
-        target.Texture.Height = Size;
+        target.Texture.Width = size;
+        target.Texture.Height = size;
         if (target.Id == 0)
         {
             Raylib.UnloadShader(shader);
             return null;
         }
-        target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(Size, Size, false), Width = Size, Height = Size, Mipmaps = 1 };
+        target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1 };
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(target.Id))
         {
             // Older GL wants a colour buffer on every framebuffer: give it a small-format one.
-            target.Texture.Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedGrayscale, 1);
+            target.Texture.Id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1);
             Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         }
         if (!Rlgl.FramebufferComplete(target.Id))
@@ -65,7 +70,7 @@ internal sealed class ShadowMap : IDisposable
         }
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        return new ShadowMap(shader, material, target);
+        return new ShadowMap(shader, material, target, size);
     }
 
     /// <summary>Draws the casters into the map; returns the number of draw calls.</summary>

@@ -30,7 +30,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         {
             return;
         }
-        textures.BeginFrame();
+        textures.BeginFrame(runtime.Graphics);
         text.Bold.BeginFrame();
         try
         {
@@ -232,7 +232,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
             float h = picture.Height * scale;
             dest = new ScreenRect(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
         }
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, picture.Width, picture.Height),
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
             new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, ColorConvert.ToRaylib(tint));
     }
 }

@@ -78,6 +78,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Scene-wide drawing settings.</summary>
     public RenderSettings RenderSettings { get; } = new();
 
+    /// <summary>The player's graphics settings; they stay across scene loads.</summary>
+    public GraphicsSettings Graphics { get; } = new();
+
     /// <summary>Size of the drawing surface.</summary>
     public Screen Screen { get; } = new();
 

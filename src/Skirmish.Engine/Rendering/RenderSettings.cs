@@ -10,12 +10,6 @@ public sealed class RenderSettings
     /// <summary>Colour behind everything when no camera says otherwise.</summary>
     public Color Background { get; set; } = new(0.53f, 0.68f, 0.85f);
 
-    /// <summary>Graphics quality level, 0 (fastest) and up.</summary>
-    public int QualityLevel { get; set; } = 2;
-
-    /// <summary>Names of the quality levels.</summary>
-    public IReadOnlyList<string> QualityNames { get; } = new[] { "Low", "Medium", "High" };
-
     /// <summary>Whether shadows are drawn (a hint for the backend).</summary>
     public bool Shadows { get; set; } = true;
 }

@@ -18,6 +18,23 @@ public sealed class Screen
     /// <summary>Factor from reference pixels to screen pixels (fits the height and width).</summary>
     public float UiScale => Math.Min(Width / (float)ReferenceWidth, Height / (float)ReferenceHeight);
 
+    /// <summary>Whether the game wants the whole screen; the window follows it.</summary>
+    public bool FullScreen { get; set; }
+
+    /// <summary>A window size the game asked for and the window has not taken yet, or null.</summary>
+    public (int Width, int Height)? RequestedSize { get; private set; }
+
+    /// <summary>Asks the window for a new size (in pixels, at least 1 × 1); a headless screen ignores it.</summary>
+    public void RequestSize(int width, int height) => RequestedSize = (Math.Max(1, width), Math.Max(1, height));
+
+    /// <summary>The size asked for, which is then no longer pending; null when none is.</summary>
+    public (int Width, int Height)? TakeRequestedSize()
+    {
+        var size = RequestedSize;
+        RequestedSize = null;
+        return size;
+    }
+
     internal void Set(int width, int height)
     {
         Width = Math.Max(1, width);

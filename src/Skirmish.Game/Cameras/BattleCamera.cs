@@ -9,7 +9,8 @@ namespace Skirmish.Game.Cameras;
 
 /// <summary>
 /// Looks at a point on the battle ground from a distance: arrows or WASD move the point,
-/// Q and E or a right-button drag turn the view, the wheel comes closer or backs off. It
+/// Q and E or a right-button drag turn the view, the wheel comes closer or backs off. WASD
+/// and the wheel are left to the placement camera once the settings gave it its speeds. It
 /// runs on real time so the view still moves while the battle is paused, and it holds still
 /// while the grid panel is open (the keys then belong to the panel). Moves of the rig made by
 /// others (the touch joystick) are taken over. Once the orbit camera on the same rig is on, it
@@ -102,10 +103,12 @@ public sealed class BattleCamera : Behaviour
         }
         var input = Runtime.Input;
         float dt = Runtime.Time.UnscaledDeltaTime;
-        Walk(input, dt);
+        // Once the settings have given the placement camera its speeds, WASD and the wheel are
+        // its own: moving here as well would move the view twice.
+        Walk(input, dt, letters: CamController.movespeed == 0f);
         yaw += Turn(input, dt, out float tilt);
         pitch += tilt;
-        float wheel = input.MouseScrollDelta;
+        float wheel = CamController.zoomSpeed == 0f ? input.MouseScrollDelta : 0f;
         if (wheel != 0f && !Runtime.IsPointerOverUI())
         {
             distance *= MathF.Pow(0.88f, wheel);
@@ -113,13 +116,13 @@ public sealed class BattleCamera : Behaviour
         Apply();
     }
 
-    private void Walk(InputState input, float dt)
+    private void Walk(InputState input, float dt, bool letters = true)
     {
         var move = Vector2.Zero;
-        if (input.GetKey(KeyCode.W) || input.GetKey(KeyCode.UpArrow)) move.Y += 1f;
-        if (input.GetKey(KeyCode.S) || input.GetKey(KeyCode.DownArrow)) move.Y -= 1f;
-        if (input.GetKey(KeyCode.D) || input.GetKey(KeyCode.RightArrow)) move.X += 1f;
-        if (input.GetKey(KeyCode.A) || input.GetKey(KeyCode.LeftArrow)) move.X -= 1f;
+        if ((letters && input.GetKey(KeyCode.W)) || input.GetKey(KeyCode.UpArrow)) move.Y += 1f;
+        if ((letters && input.GetKey(KeyCode.S)) || input.GetKey(KeyCode.DownArrow)) move.Y -= 1f;
+        if ((letters && input.GetKey(KeyCode.D)) || input.GetKey(KeyCode.RightArrow)) move.X += 1f;
+        if ((letters && input.GetKey(KeyCode.A)) || input.GetKey(KeyCode.LeftArrow)) move.X -= 1f;
         if (move != Vector2.Zero)
         {
             float r = yaw * Angles.Deg2Rad;

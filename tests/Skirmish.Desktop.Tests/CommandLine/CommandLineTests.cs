@@ -33,10 +33,18 @@ public sealed class CommandLineTests
             Screenshot = "/tmp/x.png",
             Width = 800,
             Height = 600,
+            SizeGiven = true,
             Seed = -42,
             ConfigDir = "/tmp/cfg",
         }, o);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--width", "800")]
+    [InlineData(true, "--height", "600")]
+    public void ASizeOnTheCommandLineIsToldApartFromTheDefault(bool given, params string[] args) =>
+        Assert.Equal(given, Good(args).SizeGiven);
 
     [Theory]
     [InlineData("--headless", "--audio-out", "/tmp/mix.wav")]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Desktop.Rendering;
+using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Desktop.Tests.Rendering;
 
@@ -66,6 +67,38 @@ public sealed class ShadowFitTests
             float up = Vector3.Dot(v.Center, v.LightUp) / texel;
             Assert.True(MathF.Abs(across - MathF.Round(across)) < 0.01f && MathF.Abs(up - MathF.Round(up)) < 0.01f, $"{across}, {up} texels");
         }
+    }
+
+    [Fact]
+    public void AStableFitIsTheSameWhicheverWayTheCameraLooksAndACloseFitIsNot()
+    {
+        var eye = new Vector3(0, 20, 30);
+        var min = new Vector3(-40, 0, -40);
+        var max = new Vector3(40, 3, 40);
+        ShadowView? Look(Vector3 target, ShadowProjection projection) =>
+            ShadowFit.Compute(eye, target - eye, Vector3.UnitY, 60f, 16f / 9f, 0.3f, 1000f, Sun, (min, max), 1024, 60f, projection);
+
+        var stable = new[] { Look(new Vector3(0, 0, 0), ShadowProjection.StableFit), Look(new Vector3(25, 0, 10), ShadowProjection.StableFit) };
+        var close = new[] { Look(new Vector3(0, 0, 0), ShadowProjection.CloseFit), Look(new Vector3(25, 0, 10), ShadowProjection.CloseFit) };
+
+        Assert.Equal(stable[0], stable[1]);
+        Assert.Equal(60f, stable[0]!.Value.Radius);
+        Assert.NotEqual(close[0]!.Value.Center, close[1]!.Value.Center);
+        Assert.True(close[0]!.Value.Radius <= stable[0]!.Value.Radius, "the close fit spends its texels on less ground");
+    }
+
+    [Theory]
+    [InlineData(ShadowProjection.CloseFit)]
+    [InlineData(ShadowProjection.StableFit)]
+    public void TheShadowDistanceLimitsTheFit(ShadowProjection projection)
+    {
+        var eye = new Vector3(0, 5, 10);
+        var forward = new Vector3(0, -0.3f, -1);
+        var near = ShadowFit.Compute(eye, forward, Vector3.UnitY, 60f, 16f / 9f, 0.3f, 1000f, Sun, (new Vector3(-4, 0, -4), new Vector3(4, 2, 4)), 1024, 30f, projection);
+        var far = ShadowFit.Compute(eye, forward, Vector3.UnitY, 60f, 16f / 9f, 0.3f, 1000f, Sun, (new Vector3(-4, 0, -300), new Vector3(4, 2, -290)), 1024, 30f, projection);
+        Assert.NotNull(near);
+        Assert.Null(far);
+        Assert.InRange(near!.Value.Radius, 1f, 30f);
     }
 
     private static IEnumerable<Vector3> Corners(Vector3 min, Vector3 max)

@@ -32,13 +32,21 @@ public static class WindowProbe
         {
             return OffscreenProbe.Cost(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
         }
+        if (args.Length == 2 && args[0] == "graphics")
+        {
+            return GraphicsProbe.Run(args[1]);
+        }
+        if (args.Length == 2 && args[0] == "options")
+        {
+            return OptionsProbe.Run(args[1]);
+        }
         if (args.Length == 3 && args[0] == "taps")
         {
             return TapProbe.Run(args[1] == "pump", int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
         }
         if (args.Length != 2 || args[0] != "instancing")
         {
-            Console.Error.WriteLine("usage: Skirmish.Desktop.Tests.dll instancing|offscreen OUT.png, offscreen-cost FRAMES, or taps pump|no-pump TAP_MS");
+            Console.Error.WriteLine("usage: Skirmish.Desktop.Tests.dll instancing|offscreen OUT.png, offscreen-cost FRAMES, options CONFIG_DIR, graphics OUT, or taps pump|no-pump TAP_MS");
             return 2;
         }
         string config = Path.Combine(Path.GetTempPath(), "skirmish-probe-" + Guid.NewGuid().ToString("N"));

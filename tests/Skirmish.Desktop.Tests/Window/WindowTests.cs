@@ -30,6 +30,56 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void GraphicsSettingsChangeWhatIsDrawn()
+    {
+        string prefix = Path.Combine(folder, "graphics");
+        var run = ChildProcess.RunDll(ChildProcess.BesideTests("Skirmish.Desktop.Tests.dll"), "graphics", prefix);
+        Assert.True(run.ExitCode == 0, run.Describe());
+        // Two samples a pixel draw the scene √2 larger; no cascades draw no shadow map.
+        Assert.Contains("middle level: shadow map 1024, scene 1810x1018", run.Output);
+        Assert.Contains("plain: shadow map 0, scene 0x0", run.Output);
+        Assert.Contains("finest: shadow map 2048, scene 3620x2036", run.Output);
+
+        var pictures = Enumerable.Range(0, GraphicsProbe.Cases.Length).Select(i => PngPixels.Load($"{prefix}-{i}.png")).ToArray();
+        for (int i = 1; i < pictures.Length; i++)
+        {
+            int changed = Differing(pictures[0], pictures[i]);
+            Assert.True(changed > 500, $"{GraphicsProbe.Cases[i].Name}: {changed} pixels differ from the middle level");
+        }
+        Assert.True(Brightness(pictures[3]) < Brightness(pictures[0]), "no ambient light draws the shade darker");
+    }
+
+    private static int Differing(PngPixels a, PngPixels b)
+    {
+        int n = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24)
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    private static double Brightness(PngPixels p)
+    {
+        double sum = 0;
+        for (int y = 0; y < p.Height; y++)
+        {
+            for (int x = 0; x < p.Width; x++)
+            {
+                sum += p[x, y].R + p[x, y].G + p[x, y].B;
+            }
+        }
+        return sum / (p.Width * p.Height);
+    }
+
+    [WindowFact]
     public void InstancedCubesShowUpWhereTheyAre()
     {
         string png = Path.Combine(folder, "probe.png");

@@ -47,6 +47,32 @@ public sealed class BattleCameraTests
     }
 
     [Fact]
+    public void OnceTheSettingsGaveTheirSpeedsLettersAndTheWheelMoveOnlyThePlacementCamera()
+    {
+        using var statics = new CameraStatics(move: 10f, zoom: 600f);
+        var (host, view) = Open();
+        using (host)
+        {
+            var camera = host.Runtime.MainCamera!.Transform;
+            var (focus, distance, local) = (view.focus, view.distance, camera.LocalPosition);
+            host.Input.MoveMouse(new Vector2(800f, 300f));
+            Hold(host, KeyCode.D, 30);
+            host.Input.Scroll(2f);
+            host.Step(2);
+
+            Assert.Equal(focus, view.focus);
+            Assert.Equal(distance, view.distance);
+            var moved = camera.LocalPosition - local;
+            // 30 frames of D at 10 units a second, and two notches of the wheel.
+            Assert.InRange(moved.Length(), 4.9f, 5.5f);
+
+            // The arrows are still the view's own.
+            Hold(host, KeyCode.RightArrow, 30);
+            Assert.True(view.focus.X > focus.X + 3f, $"focus {view.focus}");
+        }
+    }
+
+    [Fact]
     public void TheViewHoldsStillWhileTheGridPanelIsOpen()
     {
         var (host, view) = Open();
