@@ -4,6 +4,7 @@ using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Replays;
 using Skirmish.Engine.UI.Building;
 using Skirmish.Game;
+using Skirmish.Game.Menus;
 using Skirmish.Game.Placement;
 using Skirmish.Game.Scenes;
 
@@ -30,6 +31,8 @@ public sealed class ReplayExecutableTests : IDisposable
     {
         using var host = new HeadlessHost(GameScenes.CreateBuildList(), seed: 17);
         var rt = host.Runtime;
+        // As the executable starts a run: stored settings first, then the recording.
+        SettingsStartup.Apply(rt, useStoredWindowSize: false);
         var recorder = ReplayRecorder.Begin(rt, GameInfo.Version);
         host.LoadScene(LevelScenes.Campaign);
         CharacterPlacement Placement() => rt.FindObjectOfType<CharacterPlacement>()!;
