@@ -25,8 +25,8 @@ public static class SaveReplayButton
         var button = BattleUi.Button(card, "Save replay", Text, UiTheme.Neutral, UiTheme.Text, new Vector2(130f, 34f), 15f);
         button.GetRect().Place(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(130f, 34f));
         var where = F.Label(card, "Replay saved", "", 13f, TextAnchor.MiddleCenter, UiTheme.TextDim);
-        // In the gap between the outcome's line and the ways on; a long path takes two lines.
-        where.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -152f), new Vector2(520f, 44f));
+        // Just above the ways on, under the report; a long path takes two lines.
+        where.GetRect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(600f, 34f));
         string? saved = null;
         button.OnClick.Bind(() =>
         {
@@ -38,5 +38,4 @@ public static class SaveReplayButton
         });
         return button;
     }
-
 }
