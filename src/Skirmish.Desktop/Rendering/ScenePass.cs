@@ -13,8 +13,6 @@ namespace Skirmish.Desktop.Rendering;
 /// </summary>
 internal sealed class ScenePass : IDisposable
 {
-    private const float FineDetailPixels = 24f;
-
     private readonly MeshBatcher batcher = new();
     private readonly MeshCache meshes;
     private readonly LitShader shader;
@@ -49,9 +47,8 @@ internal sealed class ScenePass : IDisposable
         var lightColor = sun != null ? ColorConvert.ToVector3(sun.Color) * sun.Intensity : Vector3.Zero;
         bool wantShadows = shadows != null && sun != null && settings.Shadows && settings.QualityLevel >= 1 && lightColor != Vector3.Zero;
 
-        // Fine meshes once a round thing is more than about 24 pixels across its radius.
-        float fineRatio = FineDetailPixels * 2f * MathF.Tan(fov * 0.5f * MathF.PI / 180f) / Math.Max(1, f.Height);
-        batcher.Collect(world.Renderers, eye, fineRatio, wantShadows);
+        float pixelsPerUnit = Math.Max(1, f.Height) / (2f * MathF.Tan(fov * 0.5f * MathF.PI / 180f));
+        batcher.Collect(world.Renderers, eye, pixelsPerUnit, wantShadows);
         bool shadowed = false;
         if (wantShadows)
         {
@@ -60,6 +57,7 @@ internal sealed class ScenePass : IDisposable
             if (view is { } v)
             {
                 f.CountDrawCalls(shadows!.Render(v, batcher.Casters, meshes));
+                f.CountVertices(shadows.Vertices);
                 float depthRange = v.Far - v.Near;
                 shader.SetShadow(ShadowMap.TextureSlot, shadows.LightViewProjection, 1f / ShadowMap.Size,
                     v.TexelWorld * 1.5f / depthRange, settings.QualityLevel >= 2 ? 1 : 0);
@@ -84,6 +82,7 @@ internal sealed class ScenePass : IDisposable
             f.CountDrawCalls(batcher.DrawOpaque(meshes, shader));
             paintWorld();
             f.CountDrawCalls(batcher.DrawTransparent(meshes, shader));
+            f.CountVertices(batcher.VerticesDrawn);
         }
         finally
         {
