@@ -78,11 +78,6 @@ internal sealed class MeshBatcher
         for (int i = 0; i < count; i++)
         {
             var r = renderers[i];
-            var material = r.Material;
-            if (material is null)
-            {
-                continue;
-            }
             var level = DetailLevels.Near;
             var group = r.Group;
             if (group != null)
@@ -97,7 +92,8 @@ internal sealed class MeshBatcher
             }
             bool drawn = (r.DrawnAt & level) != 0;
             bool casts = gatherCasters && r.CastShadows && (r.ShadowAt & level) != 0;
-            if (!drawn && !casts)
+            var material = r.Material;
+            if ((!drawn && !casts) || material is null)
             {
                 continue;
             }

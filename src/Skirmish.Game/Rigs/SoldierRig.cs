@@ -61,7 +61,7 @@ public static class SoldierRig
         var caster = Part(rig, "ShadowCaster", PrimitiveMesh.Cube, cloth, new Vector3(0f, 0.92f, 0f), new Vector3(0.55f, 1.8f, 0.3f), DetailLevels.None);
         caster.SceneObject.GetComponent<MeshRenderer>()!.ShadowAt = DetailLevels.Far;
         var hips = Joint(rig, "Hips", new Vector3(0f, 0.92f, 0f));
-        Part(hips, "Pelvis", PrimitiveMesh.Cube, cloth, new Vector3(0f, 0.02f, 0f), new Vector3(0.4f, 0.18f, 0.24f), DetailLevels.All);
+        Part(hips, "Pelvis", PrimitiveMesh.Cube, cloth, new Vector3(0f, 0.02f, 0f), new Vector3(0.4f, 0.18f, 0.24f));
         var legL = Leg(hips, "LegLeft", -0.11f, cloth, leather);
         var legR = Leg(hips, "LegRight", 0.11f, cloth, leather);
 
@@ -169,7 +169,8 @@ public static class SoldierRig
         var leg = Joint(hips, name, new Vector3(x, -0.04f, 0f));
         Part(leg, "Thigh", PrimitiveMesh.Capsule, cloth, new Vector3(0f, -0.42f, 0f), new Vector3(0.17f, 0.42f, 0.17f));
         Part(leg, "Boot", PrimitiveMesh.Cube, leather, new Vector3(0f, -0.83f, 0.04f), new Vector3(0.17f, 0.1f, 0.27f));
-        FarStandIn(leg, "LegFar", cloth, new Vector3(0f, -0.44f, 0.02f), new Vector3(0.17f, 0.88f, 0.2f));
+        // Up to the belt: the two far legs side by side cover the pelvis too.
+        FarStandIn(leg, "LegFar", cloth, new Vector3(0f, -0.365f, 0.02f), new Vector3(0.2f, 1.03f, 0.22f));
         return leg;
     }
 
