@@ -16,8 +16,8 @@ namespace Skirmish.Game.Rigs;
 /// A <see cref="DetailGroup"/> on the root thins the rig out with distance: under 60 pixels
 /// tall the bits under a pixel or two go, under 28 boxes on the same joints stand in for
 /// round parts, boots and trim, and one box casts the whole soldier's shadow. Two thousand
-/// soldiers in view drew 2.7 million vertices in each of the shadow and main passes, about
-/// 85 ns each under the software renderer; the far rig draws about a tenth of that.
+/// soldiers in view (the render bench) drew 5.4 million vertices over the shadow and main
+/// passes, about 85 ns each under the software renderer; far rigs draw 0.5 million.
 /// </para>
 /// </summary>
 public static class SoldierRig
