@@ -189,11 +189,13 @@ public static class SoldierRig
         switch (kind)
         {
             case RigWeapon.Spear:
-                Part(w, "Shaft", PrimitiveMesh.Cylinder, wood, new Vector3(0f, 0.45f, 0f), new Vector3(0.045f, 1.9f, 0.045f), DetailLevels.All);
+                Part(w, "Shaft", PrimitiveMesh.Cylinder, wood, new Vector3(0f, 0.45f, 0f), new Vector3(0.045f, 1.9f, 0.045f));
+                FarStandIn(w, "ShaftFar", wood, new Vector3(0f, 0.45f, 0f), new Vector3(0.04f, 1.9f, 0.04f));
                 Part(w, "Tip", PrimitiveMesh.Cube, metal, new Vector3(0f, 1.45f, 0f), new Vector3(0.07f, 0.2f, 0.02f));
                 break;
             case RigWeapon.Axe:
-                Part(w, "Handle", PrimitiveMesh.Cylinder, wood, new Vector3(0f, 0.3f, 0f), new Vector3(0.045f, 0.8f, 0.045f), DetailLevels.All);
+                Part(w, "Handle", PrimitiveMesh.Cylinder, wood, new Vector3(0f, 0.3f, 0f), new Vector3(0.045f, 0.8f, 0.045f));
+                FarStandIn(w, "HandleFar", wood, new Vector3(0f, 0.3f, 0f), new Vector3(0.04f, 0.8f, 0.04f));
                 Part(w, "Head", PrimitiveMesh.Cube, metal, new Vector3(0f, 0.6f, 0.1f), new Vector3(0.03f, 0.22f, 0.22f), DetailLevels.All);
                 break;
             default:
