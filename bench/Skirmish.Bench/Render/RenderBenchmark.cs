@@ -1,21 +1,26 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Globalization;
 using Skirmish.Desktop.Hosting;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Mathematics;
-using Skirmish.Engine.Rendering;
-using Skirmish.Engine.Scenes;
+using Skirmish.Game.Demos;
+using Skirmish.Game.Scenes;
 
 namespace Skirmish.Bench.Render;
 
 /// <summary>
-/// Draw calls and frame time of two armies of soldier-like figures, all in view, in a real
-/// 1280×720 window without vsync (needs a display: run under xvfb-run).
+/// Frame time of a real 1280×720 window without vsync (needs a display: run under xvfb-run):
+/// two armies of a soldier-like stand-in figure, all in view; the game's "Skirmish test"
+/// battle against the same scene with its armies taken out; and two armies of the game's own
+/// animated soldiers. Under a software renderer a frame costs about its vertex count, so the
+/// vertices drawn are given too.
 /// </summary>
 public static class RenderBenchmark
 {
     private const int WarmupFrames = 30;
     private const int TimedFrames = 100;
+    private const int RealSoldiers = 2000;
+    private const string EmptyGround = "Bench empty ground";
+    private const string RealArmy = "Bench real soldiers";
     private static readonly int[] Counts = { 200, 2000 };
 
     /// <summary>Runs the benchmark, printing "figure: number unit" lines.</summary>
@@ -27,11 +32,13 @@ public static class RenderBenchmark
             print("render: skipped, needs a display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return;
         }
-        var list = new SceneBuildList();
+        var list = GameScenes.CreateBuildList();
         foreach (int n in Counts)
         {
             list.AddDemo(SceneName(n), runtime => BuildArmies(runtime, n));
         }
+        list.AddDemo(EmptyGround, BuildEmptyGround);
+        list.AddDemo(RealArmy, runtime => RealArmies.Build(runtime, RealSoldiers));
         string config = Path.Combine(Path.GetTempPath(), "skirmish-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -47,11 +54,20 @@ public static class RenderBenchmark
             host.Open();
             foreach (int n in Counts)
             {
-                host.Runtime.Scenes.LoadScene(SceneName(n));
-                var (calls, ms) = Measure(host);
-                print($"draw calls, {n} rigs: {calls} calls");
-                print(Skirmish.Bench.Measure.Figure($"frame, {n} rigs", ms, "ms"));
+                var rigs = Measure(host, SceneName(n));
+                print($"draw calls, {n} rigs: {rigs.Calls} calls");
+                print(Skirmish.Bench.Measure.Figure($"frame, {n} rigs", rigs.MedianMs, "ms"));
             }
+            var empty = Measure(host, EmptyGround);
+            print(Skirmish.Bench.Measure.Figure("frame, empty ground", empty.MedianMs, "ms"));
+            var skirmish = Measure(host, "Skirmish test", h => h.Runtime.FindObjectOfType<SkirmishTestDirector>()?.released != false);
+            print(Skirmish.Bench.Measure.Figure("frame, Skirmish test", skirmish.MedianMs, "ms"));
+            print(string.Create(CultureInfo.InvariantCulture, $"frame, Skirmish test over empty ground: {skirmish.MedianMs / empty.MedianMs:F2} x"));
+            print($"vertices, Skirmish test: {skirmish.Vertices} vertices");
+            var real = Measure(host, RealArmy);
+            print($"draw calls, {RealSoldiers} real soldiers: {real.Calls} calls");
+            print($"vertices, {RealSoldiers} real soldiers: {real.Vertices} vertices");
+            print(Skirmish.Bench.Measure.Figure($"frame, {RealSoldiers} real soldiers", real.MedianMs, "ms"));
         }
         finally
         {
@@ -64,61 +80,58 @@ public static class RenderBenchmark
 
     private static string SceneName(int rigs) => $"Rigs {rigs}";
 
-    private static (int Calls, double MedianMs) Measure(DesktopHost host)
+    /// <summary>The "Skirmish test" ground, rocks, sun and camera without its armies or the battle that lays them out.</summary>
+    private static void BuildEmptyGround(Runtime runtime)
     {
+        SkirmishTestScene.Build(runtime);
+        foreach (var name in new[] { "Enemy army", "Skirmish director", "Character placement" })
+        {
+            runtime.Find(name)?.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// Loads <paramref name="scene"/>, steps until <paramref name="ready"/> holds (at most
+    /// 2,000 frames) and then the warm-up frames, and times frames one by one.
+    /// </summary>
+    private static (int Calls, long Vertices, double MedianMs) Measure(DesktopHost host, string scene, Func<DesktopHost, bool>? ready = null)
+    {
+        host.Runtime.Scenes.LoadScene(scene);
+        host.StepFrame();
+        for (int i = 0; i < 2000 && ready != null && !ready(host); i++)
+        {
+            host.StepFrame();
+        }
         for (int i = 0; i < WarmupFrames; i++)
         {
             host.StepFrame();
         }
         var times = new double[TimedFrames];
         int calls = 0;
+        long vertices = 0;
         for (int i = 0; i < TimedFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.StepFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             calls = Math.Max(calls, host.Renderer.DrawCalls);
+            vertices = Math.Max(vertices, host.Renderer.VerticesDrawn);
         }
         Array.Sort(times);
-        return (calls, (times[TimedFrames / 2 - 1] + times[TimedFrames / 2]) / 2);
+        return (calls, vertices, (times[TimedFrames / 2 - 1] + times[TimedFrames / 2]) / 2);
     }
 
-    /// <summary>Two facing armies of <paramref name="rigs"/> figures in all, on grass, framed by the camera.</summary>
+    /// <summary>Two facing armies of <paramref name="rigs"/> stand-in figures in all, on grass, framed by the camera.</summary>
     private static void BuildArmies(Runtime runtime, int rigs)
     {
-        int columns = (int)MathF.Ceiling(MathF.Sqrt(rigs * 1.6f));
-        int rowsPerSide = (int)MathF.Ceiling(rigs / 2f / columns);
-        const float spacing = 1.4f;
-        const float gap = 6f;
-        float width = columns * spacing;
-        float depth = 2 * rowsPerSide * spacing + gap;
-
-        var ground = runtime.CreateObject("Ground");
-        ground.Transform.LocalScale = new Vector3(width * 3f, 1f, depth * 3f);
-        var grass = ground.AddComponent<MeshRenderer>();
-        grass.Mesh = PrimitiveMesh.Plane;
-        grass.Material = new Material("Grass", new Color(0.34f, 0.50f, 0.27f));
-
+        var layout = ArmyLayout.For(rigs);
+        BenchScenery.Ground(runtime, layout);
         var rig = new BenchRig();
         for (int i = 0; i < rigs; i++)
         {
-            bool blue = i % 2 == 0;
-            int k = i / 2;
-            float x = (k % columns - (columns - 1) / 2f) * spacing;
-            float row = k / columns;
-            float z = (gap / 2f + row * spacing) * (blue ? -1f : 1f);
-            rig.Build(runtime, new Vector3(x, 0f, z), blue ? 0f : 180f, blue).AddComponent<BenchRigTurner>();
+            var (position, yaw, blue) = layout.Place(i);
+            rig.Build(runtime, position, yaw, blue).AddComponent<BenchRigTurner>();
         }
-
-        var sun = runtime.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, 35f, 0f);
-        sun.AddComponent<Light>();
-
-        var cam = runtime.CreateObject("Camera");
-        cam.Tag = "MainCamera";
-        float reach = MathF.Max(width * 0.75f, depth);
-        cam.Transform.Position = new Vector3(0f, reach * 0.75f, -depth / 2f - reach * 0.55f);
-        cam.Transform.LookAt(new Vector3(0f, 0f, 0f));
-        cam.AddComponent<Camera>().FarClip = reach * 6f;
+        BenchScenery.SunAndCamera(runtime, layout);
     }
 }

@@ -43,11 +43,17 @@ public sealed class DesktopFrame
     /// <summary>Mesh draw calls issued so far this frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh vertices (each instance counted) sent down so far this frame, shadow map included.</summary>
+    public long Vertices { get; private set; }
+
     /// <summary>A point in reference pixels in screen pixels.</summary>
     public Vector2 ToScreen(Vector2 reference) => reference * UiScale;
 
     /// <summary>Adds draw calls a painter issued itself, so the frame's count stays true.</summary>
     public void CountDrawCalls(int calls = 1) => DrawCalls += calls;
+
+    /// <summary>Adds vertices a painter sent down itself: a software renderer's frame costs about this many.</summary>
+    public void CountVertices(long vertices) => Vertices += vertices;
 
     /// <summary>
     /// Draws <paramref name="count"/> copies of a primitive mesh with an engine material in one
@@ -63,8 +69,10 @@ public sealed class DesktopFrame
         }
         count = Math.Min(count, raylibTransforms.Length);
         shader.SetSurface(material.Color, material.Unlit);
-        Raylib.DrawMeshInstanced(meshes.Get(mesh, MeshDetail.Fine), shader.Material, raylibTransforms, count);
+        var m = meshes.Get(mesh, MeshDetail.Fine);
+        Raylib.DrawMeshInstanced(m, shader.Material, raylibTransforms, count);
         DrawCalls++;
+        Vertices += (long)m.VertexCount * count;
     }
 
     /// <summary>The texture a camera last drew into <paramref name="target"/>, if it was drawn (its rows run bottom-up).</summary>
@@ -80,5 +88,9 @@ public sealed class DesktopFrame
 
     internal OffscreenPass? Offscreen { get; set; }
 
-    internal void ResetCount() => DrawCalls = 0;
+    internal void ResetCount()
+    {
+        DrawCalls = 0;
+        Vertices = 0;
+    }
 }

@@ -64,14 +64,15 @@ internal static class GraphicsChoices
     };
 
     /// <summary>
-    /// Screen-size ratio above which a round part gets its fine mesh. Our soldiers are rigid
-    /// parts, so the bone count becomes the rig's level of detail: one bone keeps every part
-    /// coarse, two picks by size on screen, four and more draw every part fine.
+    /// Radius on screen, in pixels, above which a round part gets its fine mesh. Our soldiers
+    /// are rigid parts, so the bone count becomes the rig's level of detail: one bone never
+    /// draws a part fine, two picks by the quality level's size on screen, four and more draw
+    /// every part fine.
     /// </summary>
-    public static float FineDetailRatio(SkinWeights weights, float byScreenSize) => weights switch
+    public static float FineDetailPixels(SkinWeights weights, float levelPixels) => weights switch
     {
         SkinWeights.OneBone => float.PositiveInfinity,
-        SkinWeights.TwoBones => byScreenSize,
+        SkinWeights.TwoBones => levelPixels,
         _ => 0f,
     };
 

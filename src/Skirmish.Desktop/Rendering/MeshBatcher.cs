@@ -7,11 +7,18 @@ namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Groups the enabled renderers by (mesh, level of detail, material) so each group is one
-/// instanced draw; see-through ones are drawn afterwards, far to near. Also gathers the
-/// shadow casters (by mesh only) and the bounds of everything that is not a ground plane.
+/// instanced draw; see-through ones are drawn afterwards, far to near. Renderers of a detail
+/// group show and cast only in the level the group is drawn at. Also gathers the shadow
+/// casters (by mesh only) and the bounds of everything that is not a ground plane.
 /// </summary>
 internal sealed class MeshBatcher
 {
+    /// <summary>Round meshes more than this many pixels across their radius are drawn fine.</summary>
+    public const float FineDetailPixels = 24f;
+
+    /// <summary>Round meshes less than this many pixels across their radius are drawn low.</summary>
+    public const float LowDetailPixels = 6f;
+
     // A group unused this many frames is dropped so old scenes' materials can be collected.
     private const int IdleFramesBeforeDrop = 600;
 
@@ -27,6 +34,12 @@ internal sealed class MeshBatcher
     /// <summary>Number of (mesh, material) groups with opaque instances this frame.</summary>
     public int OpaqueGroups { get; private set; }
 
+    /// <summary>Opaque instances gathered this frame, over every group.</summary>
+    public int OpaqueInstances { get; private set; }
+
+    /// <summary>Vertices (each instance counted) drawn since the last <see cref="Collect"/>.</summary>
+    public long VerticesDrawn { get; private set; }
+
     /// <summary>Shadow casters of this frame, indexed by mesh.</summary>
     public IReadOnlyList<InstanceList> Casters => casters;
 
@@ -35,12 +48,16 @@ internal sealed class MeshBatcher
 
     /// <summary>
     /// Sorts this frame's renderers into groups. <paramref name="cameraRaylib"/> orders the
-    /// see-through ones; a round mesh whose size over its distance is above
-    /// <paramref name="fineDetailRatio"/> gets the fine mesh.
+    /// see-through ones; <paramref name="pixelsPerUnit"/> (pixels one unit spans at distance 1,
+    /// zero or less for a view without perspective) picks each detail group's level and how
+    /// finely round meshes are drawn: fine above <paramref name="finePixels"/> of radius on
+    /// screen, low below <see cref="LowDetailPixels"/>.
     /// </summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 cameraRaylib, float fineDetailRatio, bool gatherCasters)
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 cameraRaylib, float pixelsPerUnit, bool gatherCasters,
+        float finePixels = FineDetailPixels)
     {
         frame++;
+        VerticesDrawn = 0;
         foreach (var b in batches)
         {
             b.Instances.Clear();
@@ -52,12 +69,32 @@ internal sealed class MeshBatcher
         transparentCount = 0;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        bool perspective = pixelsPerUnit > 0f;
+        float fine2 = finePixels * finePixels, low2 = LowDetailPixels * LowDetailPixels;
+        float ppu2 = pixelsPerUnit * pixelsPerUnit;
+        // A soldier's parts sit side by side in the list: its group is judged once, not once a part.
+        DetailGroup? lastGroup = null;
+        var lastLevel = DetailLevels.Near;
         int count = renderers.Count;
         for (int i = 0; i < count; i++)
         {
             var r = renderers[i];
+            var level = DetailLevels.Near;
+            var group = r.Group;
+            if (group != null)
+            {
+                if (!ReferenceEquals(group, lastGroup))
+                {
+                    lastGroup = group;
+                    lastLevel = group.IsDestroyed ? DetailLevels.Near
+                        : group.LevelAt(Vector3.Distance(Handedness.ToRaylib(group.Transform.Position), cameraRaylib), pixelsPerUnit);
+                }
+                level = lastLevel;
+            }
+            bool drawn = (r.DrawnAt & level) != 0;
+            bool casts = gatherCasters && r.CastShadows && (r.ShadowAt & level) != 0;
             var material = r.Material;
-            if (material is null)
+            if ((!drawn && !casts) || material is null)
             {
                 continue;
             }
@@ -67,33 +104,42 @@ internal sealed class MeshBatcher
             float reach = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M21 * m.M21 + m.M31 * m.M31,
                 MathF.Max(m.M12 * m.M12 + m.M22 * m.M22 + m.M32 * m.M32, m.M13 * m.M13 + m.M23 * m.M23 + m.M33 * m.M33)));
             float distanceSquared = Vector3.DistanceSquared(at, cameraRaylib);
-            var detail = reach * reach > fineDetailRatio * fineDetailRatio * distanceSquared ? MeshDetail.Fine : MeshDetail.Coarse;
-            var batch = GetBatch(r.Mesh, PrimitiveGeometry.HasDetailLevels(r.Mesh) ? detail : MeshDetail.Fine, material);
-            if (material.Color.A < 0.999f)
+            if (drawn)
             {
-                AddTransparent(batch, m, distanceSquared);
-                continue;
+                float px2 = reach * reach * ppu2;
+                var detail = !perspective ? MeshDetail.Coarse
+                    : px2 > fine2 * distanceSquared ? MeshDetail.Fine
+                    : px2 > low2 * distanceSquared ? MeshDetail.Coarse
+                    : MeshDetail.Low;
+                var batch = GetBatch(r.Mesh, PrimitiveGeometry.HasDetailLevels(r.Mesh) ? detail : MeshDetail.Fine, material);
+                if (material.Color.A < 0.999f)
+                {
+                    AddTransparent(batch, m, distanceSquared);
+                    continue;
+                }
+                batch.Instances.Add(m);
             }
-            batch.Instances.Add(m);
             if (r.Mesh != PrimitiveMesh.Plane)
             {
                 var e = new Vector3(reach);
                 min = Vector3.Min(min, at - e);
                 max = Vector3.Max(max, at + e);
             }
-            if (gatherCasters && r.CastShadows && (uint)r.Mesh < (uint)casters.Length)
+            if (casts && (uint)r.Mesh < (uint)casters.Length)
             {
                 casters[(int)r.Mesh].Add(m);
             }
         }
         ObjectBounds = (min, max);
         int groups = 0;
+        int instances = 0;
         for (int i = batches.Count - 1; i >= 0; i--)
         {
             var b = batches[i];
             if (b.Instances.Count > 0)
             {
                 groups++;
+                instances += b.Instances.Count;
             }
             else if (frame - b.LastUsedFrame > IdleFramesBeforeDrop)
             {
@@ -102,6 +148,7 @@ internal sealed class MeshBatcher
             }
         }
         OpaqueGroups = groups;
+        OpaqueInstances = instances;
     }
 
     /// <summary>Draws the opaque groups; returns the number of draw calls.</summary>
@@ -115,7 +162,9 @@ internal sealed class MeshBatcher
                 continue;
             }
             shader.SetSurface(b.Material.Color, b.Material.Unlit);
-            Raylib.DrawMeshInstanced(meshes.Get(b.Mesh, b.Detail), shader.Material, b.Instances.Transforms, b.Instances.Count);
+            var mesh = meshes.Get(b.Mesh, b.Detail);
+            Raylib.DrawMeshInstanced(mesh, shader.Material, b.Instances.Transforms, b.Instances.Count);
+            VerticesDrawn += (long)mesh.VertexCount * b.Instances.Count;
             calls++;
         }
         return calls;
@@ -155,7 +204,9 @@ internal sealed class MeshBatcher
                     scratch[i] = transparent[start + i].Transform;
                 }
                 shader.SetSurface(batch.Material.Color, batch.Material.Unlit);
-                Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh, batch.Detail), shader.Material, scratch, n);
+                var mesh = meshes.Get(batch.Mesh, batch.Detail);
+                Raylib.DrawMeshInstanced(mesh, shader.Material, scratch, n);
+                VerticesDrawn += (long)mesh.VertexCount * n;
                 calls++;
                 start = end;
             }

@@ -7,7 +7,8 @@ namespace Skirmish.Desktop.Rendering;
 internal sealed class MeshCache : IDisposable
 {
     private static readonly int Kinds = Enum.GetValues<PrimitiveMesh>().Length;
-    private readonly Mesh?[] meshes = new Mesh?[Kinds * 2];
+    private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
+    private readonly Mesh?[] meshes = new Mesh?[Kinds * Details];
 
     public Mesh Get(PrimitiveMesh kind, MeshDetail detail = MeshDetail.Fine)
     {
@@ -15,11 +16,11 @@ internal sealed class MeshCache : IDisposable
         {
             kind = PrimitiveMesh.Cube;
         }
-        if (!PrimitiveGeometry.HasDetailLevels(kind))
+        if (!PrimitiveGeometry.HasDetailLevels(kind) || (uint)detail >= (uint)Details)
         {
             detail = MeshDetail.Fine;
         }
-        int i = (int)kind * 2 + (int)detail;
+        int i = (int)kind * Details + (int)detail;
         return meshes[i] ??= Upload(PrimitiveGeometry.Build(kind, detail));
     }
 

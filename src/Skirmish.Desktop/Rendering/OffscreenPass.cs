@@ -115,11 +115,11 @@ internal sealed class OffscreenPass : IDisposable
     {
         float near = MathF.Max(nearClip, 0.001f);
         float far = MathF.Max(farClip, near * 2f);
-        // An orthographic view is a map seen from far: its coarse meshes are enough.
-        float fineRatio = cam.Projection == CameraProjection.Orthographic
-            ? 1e6f
-            : 48f * MathF.Tan(cam.FovY * 0.5f * MathF.PI / 180f) / Math.Max(1, height);
-        batcher.Collect(renderers, cam.Position, fineRatio, gatherCasters: false);
+        // An orthographic view is a map seen from far: coarse meshes and far levels are enough.
+        float pixelsPerUnit = cam.Projection == CameraProjection.Orthographic
+            ? 0f
+            : Math.Max(1, height) / (2f * MathF.Tan(cam.FovY * 0.5f * MathF.PI / 180f));
+        batcher.Collect(renderers, cam.Position, pixelsPerUnit, gatherCasters: false);
         shader.SetNoShadow();
         shader.SetFrame(ambient, lightDir, lightColor, fogColor, new Vector2(far * 10f, far * 20f), cam.Position);
         Rlgl.SetClipPlanes(near, far);

@@ -6,18 +6,21 @@ namespace Skirmish.Desktop.Rendering;
 /// <summary>
 /// Builds the engine's primitive meshes with the sizes the engine documents: a 1-unit cube,
 /// a sphere of diameter 1, a cylinder of diameter 1 and height 1, a capsule of diameter 1 and
-/// height 2, all centred on the origin, and a 1×1 plane facing up. Round ones come in two
-/// levels of detail: fine for things that look big on screen, coarse for small or far ones
-/// and for the shadow map (vertex work is what a software renderer runs out of first).
+/// height 2, all centred on the origin, and a 1×1 plane facing up. Round ones come in three
+/// levels of detail: fine for things that look big on screen, coarse for small or far ones,
+/// low for ones a few pixels across and the shadow map (vertex and triangle work is what a
+/// software renderer runs out of first: about 100 ns a triangle under llvmpipe).
 /// </summary>
 internal static class PrimitiveGeometry
 {
     public static MeshData Build(PrimitiveMesh mesh, MeshDetail detail = MeshDetail.Fine)
     {
-        bool fine = detail == MeshDetail.Fine;
-        int slices = fine ? 24 : 12;
-        int sphereRings = fine ? 16 : 8;
-        int capRings = fine ? 8 : 4;
+        var (slices, sphereRings, capRings) = detail switch
+        {
+            MeshDetail.Fine => (24, 16, 8),
+            MeshDetail.Coarse => (12, 8, 4),
+            _ => (8, 4, 2),
+        };
         return mesh switch
         {
             PrimitiveMesh.Cube => Cube(),
@@ -29,7 +32,7 @@ internal static class PrimitiveGeometry
         };
     }
 
-    /// <summary>Whether the mesh has a coarse version (flat ones are already as small as they get).</summary>
+    /// <summary>Whether the mesh has coarser versions (flat ones are already as small as they get).</summary>
     public static bool HasDetailLevels(PrimitiveMesh mesh) => mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule;
 
     private static MeshData Cube()

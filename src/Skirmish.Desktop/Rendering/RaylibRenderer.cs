@@ -42,6 +42,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Mesh draw calls of the last frame (the renderer's own and those painters counted).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh vertices of the last frame, each instance counted (shadow map, scene and painters that counted theirs).</summary>
+    public long VerticesDrawn { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
@@ -158,6 +161,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib.EndDrawing();
             DrawCalls = f.DrawCalls;
+            VerticesDrawn = f.Vertices;
             FramesDrawn++;
         }
     }

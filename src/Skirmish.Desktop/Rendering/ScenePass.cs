@@ -58,9 +58,10 @@ internal sealed class ScenePass : IDisposable
         var map = MapFor(graphics.ShadowCascades);
         bool wantShadows = map != null && sun != null && settings.Shadows && lightColor != Vector3.Zero;
 
+        float pixelsPerUnit = Math.Max(1, f.Height) / (2f * MathF.Tan(fov * 0.5f * MathF.PI / 180f));
         // Fine meshes once a round thing is more than the level's detail size across its radius.
-        float fineRatio = graphics.FineDetailPixels * 2f * MathF.Tan(fov * 0.5f * MathF.PI / 180f) / Math.Max(1, f.Height);
-        batcher.Collect(world.Renderers, eye, GraphicsChoices.FineDetailRatio(graphics.SkinWeights, fineRatio), wantShadows);
+        batcher.Collect(world.Renderers, eye, pixelsPerUnit, wantShadows,
+            GraphicsChoices.FineDetailPixels(graphics.SkinWeights, graphics.FineDetailPixels));
         bool shadowed = false;
         LastShadowMapSize = 0;
         if (wantShadows)
@@ -71,6 +72,7 @@ internal sealed class ScenePass : IDisposable
             if (view is { } v)
             {
                 f.CountDrawCalls(map.Render(v, batcher.Casters, meshes));
+                f.CountVertices(map.Vertices);
                 float depthRange = v.Far - v.Near;
                 shader.SetShadow(ShadowMap.TextureSlot, map.LightViewProjection, 1f / map.Size,
                     v.TexelWorld * 1.5f / depthRange, graphics.SoftShadows ? 1 : 0);
@@ -97,6 +99,7 @@ internal sealed class ScenePass : IDisposable
             f.CountDrawCalls(batcher.DrawOpaque(meshes, shader));
             paintWorld();
             f.CountDrawCalls(batcher.DrawTransparent(meshes, shader));
+            f.CountVertices(batcher.VerticesDrawn);
         }
         finally
         {

@@ -35,6 +35,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Light view × projection of the last pass (raylib order, for the shader).</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
+    /// <summary>Vertices (each instance counted) drawn into the map by the last pass.</summary>
+    public long Vertices { get; private set; }
+
     /// <summary>Creates the map, or returns null (and frees what it made) when the GPU can't.</summary>
     public static unsafe ShadowMap? TryCreate(int size = LargestSize)
     {
@@ -77,6 +80,7 @@ internal sealed class ShadowMap : IDisposable
     public int Render(in ShadowView view, IReadOnlyList<InstanceList> casters, MeshCache meshes)
     {
         int calls = 0;
+        Vertices = 0;
         Raylib.BeginTextureMode(target);
         try
         {
@@ -85,8 +89,8 @@ internal sealed class ShadowMap : IDisposable
             var camera = new Camera3D(view.LightPosition, view.Center, view.LightUp, 2f * view.Radius, CameraProjection.Orthographic);
             Raylib.BeginMode3D(camera);
             LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-            // Back faces into the map: lit faces then never shadow themselves (no acne). Coarse
-            // meshes: at shadow-map resolution the outline is the same.
+            // Back faces into the map: lit faces then never shadow themselves (no acne). Low
+            // meshes: at shadow-map resolution and through its blur the outline is the same.
             Rlgl.SetCullFace(0);
             for (int i = 0; i < casters.Count; i++)
             {
@@ -100,7 +104,9 @@ internal sealed class ShadowMap : IDisposable
                 {
                     Rlgl.DisableBackfaceCulling();
                 }
-                Raylib.DrawMeshInstanced(meshes.Get((PrimitiveMesh)i, MeshDetail.Coarse), material, list.Transforms, list.Count);
+                var mesh = meshes.Get((PrimitiveMesh)i, MeshDetail.Low);
+                Raylib.DrawMeshInstanced(mesh, material, list.Transforms, list.Count);
+                Vertices += (long)mesh.VertexCount * list.Count;
                 calls++;
                 if (flat)
                 {

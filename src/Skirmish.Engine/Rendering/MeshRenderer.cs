@@ -14,6 +14,15 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether it casts a shadow (a hint; the backend may ignore it).</summary>
     public bool CastShadows = true;
 
+    /// <summary>The object whose level of detail decides when this is drawn; null: drawn as if near.</summary>
+    public DetailGroup? Group;
+
+    /// <summary>Levels of <see cref="Group"/> in which it is drawn (none: it only casts a shadow).</summary>
+    public DetailLevels DrawnAt = DetailLevels.All;
+
+    /// <summary>Levels of <see cref="Group"/> in which it casts a shadow, when <see cref="CastShadows"/> is on.</summary>
+    public DetailLevels ShadowAt = DetailLevels.All;
+
     internal int ListIndex { get; set; } = -1;
 
     /// <inheritdoc />

@@ -52,17 +52,18 @@ public sealed class GraphicsChoicesTests
     }
 
     [Theory]
-    [InlineData(SkinWeights.OneBone, 0.5f, false, false)]
-    [InlineData(SkinWeights.TwoBones, 0.5f, false, true)]
-    [InlineData(SkinWeights.FourBones, 0.5f, true, true)]
-    [InlineData(SkinWeights.Unlimited, 0.5f, true, true)]
-    public void TheBoneCountIsTheRigsLevelOfDetail(SkinWeights weights, float byScreen, bool farPartFine, bool nearPartFine)
+    [InlineData(SkinWeights.OneBone, 24f, false, false)]
+    [InlineData(SkinWeights.TwoBones, 24f, false, true)]
+    [InlineData(SkinWeights.FourBones, 24f, true, true)]
+    [InlineData(SkinWeights.Unlimited, 24f, true, true)]
+    public void TheBoneCountIsTheRigsLevelOfDetail(SkinWeights weights, float levelPixels, bool farPartFine, bool nearPartFine)
     {
-        float ratio = GraphicsChoices.FineDetailRatio(weights, byScreen);
-        // The batcher's test: a part of radius r at distance d is fine when r² > ratio² d².
-        static bool Fine(float r, float d, float ratio) => r * r > ratio * ratio * d * d;
-        Assert.Equal(farPartFine, Fine(0.3f, 100f, ratio));
-        Assert.Equal(nearPartFine, Fine(0.3f, 0.1f, ratio));
+        float pixels = GraphicsChoices.FineDetailPixels(weights, levelPixels);
+        // The batcher's test: a part of radius r at distance d, p pixels a unit at distance 1, is fine when (r p)² > pixels² d².
+        const float p = 600f;
+        static bool Fine(float r, float d, float pixels) => r * r * p * p > pixels * pixels * d * d;
+        Assert.Equal(farPartFine, Fine(0.3f, 100f, pixels));
+        Assert.Equal(nearPartFine, Fine(0.3f, 0.1f, pixels));
     }
 
     [Theory]
