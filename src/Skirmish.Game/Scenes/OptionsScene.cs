@@ -34,6 +34,8 @@ public static class OptionsScene
 
         var settings = runtime.CreateObject("Settings").AddComponent<Settings>();
         runtime.CreateObject("Options keys").AddComponent<OptionsBack>();
+        // The options have music too, also when the game starts here.
+        MusicObject.Add(runtime);
 
         var content = F.Rect(canvas, Settings.SettingsMenuName);
         content.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(PanelWidth, PanelHeight + 64f));
