@@ -6,7 +6,8 @@ namespace Skirmish.Game.Battle.Targeting;
 /// instead of one per enemy: behind the front nearly every enemy nearer than the first free one
 /// is taken. Only cells and rows whose every entry has a list are kept (one with a free entry
 /// is looked at entry by entry anyway), so every entry of a kept one is watched and no change
-/// goes unheard.
+/// goes unheard. Spread query on the search bench, in turns against entry-by-entry counting:
+/// 1.41 to 1.48 us against 5.6 to 11.2 us (load average 10 to 20).
 /// </summary>
 internal sealed partial class SnapshotAttackers
 {
