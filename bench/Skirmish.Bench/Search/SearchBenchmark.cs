@@ -12,7 +12,8 @@ namespace Skirmish.Bench.Search;
 /// to 1, each choice taken before the next soldier's), answered by the index, by a plain scan
 /// written with some sense, and by the scan as the rules literally read (spread only: it is the
 /// plain scan in nearest mode). "spread" figures are over the soldiers that spread. Every search
-/// must make the index's choices, or the benchmark fails. Each figure is the median over its repeats.
+/// must make the index's choices, or the benchmark fails. Each figure is the median over its repeats,
+/// timed after at least a second of warming.
 /// </summary>
 internal static class SearchBenchmark
 {
@@ -82,9 +83,12 @@ internal static class SearchBenchmark
                 Kind.Plain => plain,
                 _ => literal,
             };
+            // Warm for at least a second too, as Measure does: five rounds are over before the JIT
+            // has put in its optimised code, and the figure timed the compiler more than the search.
+            long warmEnd = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
             // The literal scan is too slow to warm on whole retargets: a few dozen queries settle its code.
             Retarget(search, limit: warm > 0 ? int.MaxValue : 50);
-            for (int i = 1; i < warm; i++)
+            for (int i = 1; i < warm || (warm > 0 && Stopwatch.GetTimestamp() < warmEnd); i++)
             {
                 Retarget(search, limit: int.MaxValue);
             }

@@ -83,6 +83,9 @@ public sealed partial class Runtime
     /// </summary>
     public long TagMembersVersion(string tag) => Objects.Tags.MembersVersion(tag);
 
+    /// <summary>Both versions of <paramref name="tag"/>, to be read again and again without a look-up.</summary>
+    public TagWatch WatchTag(string tag) => new(Objects.Tags.StampOf(tag));
+
     /// <summary>Number of active objects tagged <paramref name="tag"/>.</summary>
     public int CountWithTag(string tag)
     {

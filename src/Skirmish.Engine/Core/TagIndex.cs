@@ -59,6 +59,9 @@ internal sealed class TagIndex
     /// <summary>Changes so far but moves, with component changes (see <see cref="Runtime.TagMembersVersion"/>).</summary>
     public long MembersVersion(string tag) => stamps.TryGetValue(tag, out var s) ? s.Members : 0;
 
+    /// <summary>The tag's counters, made if nobody has carried the tag yet (a new one reads as <see cref="Version"/> did).</summary>
+    public TagStamp StampOf(string tag) => Stamp(tag);
+
     /// <summary>Every object with the tag, active or not, in creation order, with empty places among them (do not modify).</summary>
     public CreationOrderList? All(string tag) => byTag.TryGetValue(tag, out var list) ? list : null;
 

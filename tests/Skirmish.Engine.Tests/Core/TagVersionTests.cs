@@ -35,6 +35,7 @@ public class TagVersionTests
         child.Tag = "Enemy";
         var other = rt.CreateObject("other");
         long before = rt.TagVersion("Enemy");
+        var watch = rt.WatchTag("Enemy");
 
         switch (change)
         {
@@ -52,6 +53,7 @@ public class TagVersionTests
         }
 
         Assert.NotEqual(before, rt.TagVersion("Enemy"));
+        Assert.Equal(rt.TagVersion("Enemy"), watch.Version);
     }
 
     [Fact]
@@ -114,6 +116,7 @@ public class TagVersionTests
             root.SetActive(false);
         }
         long before = rt.TagMembersVersion("Enemy");
+        var watch = rt.WatchTag("Enemy");
 
         switch (change)
         {
@@ -133,6 +136,25 @@ public class TagVersionTests
         }
 
         Assert.NotEqual(before, rt.TagMembersVersion("Enemy"));
+        Assert.Equal(rt.TagMembersVersion("Enemy"), watch.MembersVersion);
+    }
+
+    [Fact]
+    public void AWatchTakenBeforeAnyoneCarriesTheTagFollowsIt()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var watch = rt.WatchTag("Enemy");
+        Assert.Equal(0, watch.Version);
+        Assert.Equal(0, rt.TagVersion("Enemy"));
+
+        var soldier = rt.CreateObject("soldier");
+        soldier.Tag = "Enemy";
+        soldier.Transform.Position = new Vector3(1f, 0f, 2f);
+
+        Assert.NotEqual(0, watch.Version);
+        Assert.Equal(rt.TagVersion("Enemy"), watch.Version);
+        Assert.Equal(rt.TagMembersVersion("Enemy"), watch.MembersVersion);
     }
 
     [Fact]

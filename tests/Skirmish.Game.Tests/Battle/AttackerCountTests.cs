@@ -80,6 +80,66 @@ public sealed class AttackerCountTests
         Assert.Equal(Pass(rt, target), search.CountAttackers(target, Tags.Knight));
     }
 
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void ASpreadChoiceFollowsEveryChangeOfTheAllies(string change)
+    {
+        using var f = new UnitFixture();
+        var rt = f.Runtime;
+        var e = f.Enemies();
+        var target = f.PlaceIdle(e, 2f, 0f).Transform;
+        var other = f.PlaceIdle(e, 9f, 0f).Transform;
+        var allies = f.Knights("ally");
+        var a = f.PlaceIdle(allies, -1f, 0f);
+        var b = f.PlaceIdle(allies, -2f, 0f);
+        a.currentTarget = target;
+        b.currentTarget = target;
+        var holder = rt.CreateObject("holder");
+        b.Transform.SetParent(holder.Transform);
+        var off = f.PlaceIdle(allies, -3f, 0f);
+        off.currentTarget = target;
+        off.SceneObject.SetActive(false);
+        var turncoat = f.PlaceIdle(e, -20f, 0f);
+        turncoat.currentTarget = target;
+        var archer = f.PlaceIdle(f.Knights("archer", archer: true), -5f, 0f);
+        archer.currentTarget = target;
+        var twice = f.PlaceIdle(allies, -6f, 0f);
+        twice.currentTarget = target;
+        // The target shares its grid cell with an enemy as taken, and the chooser's cap is what the
+        // target has: the first choice passes the cell as full, the change may open it again.
+        var decoy = f.PlaceIdle(e, 2.3f, 0f).Transform;
+        for (int i = 0; i < 4; i++)
+        {
+            f.PlaceIdle(allies, -8f - i, 0f).currentTarget = decoy;
+        }
+        var chooser = f.PlaceIdle(allies, 1.5f, 0f);
+        chooser.spread = true;
+        chooser.maxAlliesPerEnemy = Pass(rt, target);
+        var search = rt.GetSystem<TargetSearch>().Strategy;
+        var reference = new ReferenceScanSearch();
+        Assert.Same(reference.FindTarget(chooser), search.FindTarget(chooser));
+        Assert.NotSame(target, search.FindTarget(chooser));
+
+        switch (change)
+        {
+            case "ally switched off": a.SceneObject.SetActive(false); break;
+            case "ally's parent switched off": holder.SetActive(false); break;
+            case "switched-off ally switched on": off.SceneObject.SetActive(true); break;
+            case "ally retagged": a.SceneObject.Tag = Tags.Enemy; break;
+            case "enemy retagged as an ally": turncoat.SceneObject.Tag = Tags.Knight; break;
+            case "archer added to ally": a.SceneObject.AddComponent<Archer>().Enabled = false; break;
+            case "archer of ally destroyed": rt.DestroyImmediate(archer.SceneObject.GetComponent<Archer>()); break;
+            case "ally destroyed": rt.DestroyImmediate(a.SceneObject); break;
+            case "ally's unit destroyed": rt.DestroyImmediate(a); break;
+            case "second unit's first destroyed": rt.DestroyImmediate(twice); break;
+            case "ally turns to another enemy": a.currentTarget = other; break;
+            case "another ally takes the enemy": f.PlaceIdle(allies, -7f, 0f).currentTarget = target; break;
+            case "ally copied": rt.Instantiate(a.SceneObject); break;
+        }
+
+        Assert.Same(reference.FindTarget(chooser), search.FindTarget(chooser));
+    }
+
     // What a pass over every knight counts.
     private static int Pass(Runtime rt, Transform target) =>
         rt.FindGameObjectsWithTag(Tags.Knight).Count(o =>

@@ -12,6 +12,7 @@ namespace Skirmish.Game.Battle.Targeting;
 /// </summary>
 internal sealed class AttackerList
 {
+    private Transform? target;
     private string? countedTag;
     private long countedVersion;
     private bool counted;
@@ -21,10 +22,47 @@ internal sealed class AttackerList
     public SlotList<Unit> Units { get; } = new(u => u.attackerSlot, (u, i) => u.attackerSlot = i);
 
     /// <summary>Whose attackers these are; null while the list waits in the spares.</summary>
-    public Transform? Target { get; set; }
+    public Transform? Target
+    {
+        get => target;
+        set
+        {
+            target = value;
+            Watcher = null;
+        }
+    }
 
-    /// <summary>Drops the kept count after the list changed.</summary>
-    public void Forget() => counted = false;
+    /// <summary>The snapshot cache that read this list for one of its entries and must hear when it changes.</summary>
+    public SnapshotAttackers? Watcher { get; private set; }
+
+    /// <summary>The entry of <see cref="Watcher"/>'s snapshot this list belongs to.</summary>
+    public int WatchedHandle { get; private set; }
+
+    /// <summary>The build of that snapshot the handle is good for.</summary>
+    public int WatchedBuild { get; private set; }
+
+    /// <summary>Drops the kept count after the list changed, and tells the cache that read it.</summary>
+    public void Forget()
+    {
+        counted = false;
+        Watcher?.Changed(this);
+    }
+
+    /// <summary>
+    /// Has <paramref name="watcher"/> hear of every later change. Only one cache watches a list;
+    /// one that loses it hears of that as a change, so what it keeps about the list is dropped.
+    /// </summary>
+    public void Watch(SnapshotAttackers watcher, int handle, int build)
+    {
+        var old = Watcher;
+        if (old != null && (old != watcher || WatchedBuild != build || WatchedHandle != handle))
+        {
+            old.Changed(this);
+        }
+        Watcher = watcher;
+        WatchedHandle = handle;
+        WatchedBuild = build;
+    }
 
     /// <summary>
     /// Active units tagged <paramref name="allyTag"/> in the list, each its object's first unit

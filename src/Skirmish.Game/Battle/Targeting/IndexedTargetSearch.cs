@@ -11,7 +11,6 @@ internal sealed class IndexedTargetSearch : ITargetSearch
 {
     private readonly TargetSearch search;
     private readonly List<SpreadMiss> misses = new();
-    private readonly SnapshotAttackers lists = new();
 
     public IndexedTargetSearch(TargetSearch search) => this.search = search;
 
@@ -25,16 +24,19 @@ internal sealed class IndexedTargetSearch : ITargetSearch
             snapshot.Visit(here, ref nearest);
             return nearest.Best >= 0 ? snapshot.TransformOf(nearest.Best) : null;
         }
-        misses.Clear();
         int cap = unit.maxAlliesPerEnemy;
-        lists.Bind(snapshot);
-        var visitor = new SpreadVisitor(here, snapshot, search.Attackers, lists, unit.Tag, unit.Runtime.TagMembersVersion(unit.Tag), cap, misses);
+        var lists = snapshot.AttackersOf(search.Attackers);
+        lists.Bind(unit.Tag, search.MembersVersion(unit.Tag));
+        var visitor = new SpreadVisitor(here, lists, cap, misses: null);
         snapshot.Visit(here, ref visitor);
         if (visitor.Best >= 0)
         {
-            misses.Clear();
             return snapshot.TransformOf(visitor.Best);
         }
+        // Every enemy is at the cap: look at each of them again, keeping their counts.
+        misses.Clear();
+        var all = new SpreadVisitor(here, lists, cap, misses);
+        snapshot.Visit(here, ref all);
         // Nothing under the cap, so every enemy was seen: the fewest allies on any decides the pass that succeeds.
         int fewest = int.MaxValue;
         foreach (var m in misses)
@@ -57,7 +59,7 @@ internal sealed class IndexedTargetSearch : ITargetSearch
     }
 
     public bool CanAttack(Unit unit, Transform target) =>
-        search.Attackers.Count(target, unit.Tag, unit.Runtime.TagMembersVersion(unit.Tag)) < unit.maxAlliesPerEnemy;
+        search.Attackers.Count(target, unit.Tag, search.MembersVersion(unit.Tag)) < unit.maxAlliesPerEnemy;
 
     private Transform Pick(TagSnapshot snapshot, int cap)
     {

@@ -25,6 +25,10 @@ internal struct NearestVisitor : ISnapshotVisitor
 
     public readonly float Bound => bestDistance;
 
+    public readonly bool SkipsRow(int row) => false;
+
+    public readonly bool Skips(int cell) => false;
+
     public void Visit(Vector3 position, long id, int handle)
     {
         float d = Vector3.Distance(from, position);

@@ -7,48 +7,97 @@ namespace Skirmish.Game.Battle.Targeting;
 /// passes over hundreds of taken enemies reads their counts without a table look-up each.
 /// A list kept is good while it still belongs to the entry; a look-up that found none is good
 /// until the table hands out another list. Starts over whenever the snapshot is rebuilt.
+/// Each list kept is watched, so the fewest attackers of a grid cell (see the Cells part) can
+/// be kept too, until one of the cell's lists changes.
 /// </summary>
-internal sealed class SnapshotAttackers
+internal sealed partial class SnapshotAttackers
 {
+    private readonly TagSnapshot snapshot;
+    private readonly AttackerTable table;
     private AttackerList?[] lists = [];
     private long[] lookedUp = [];
-    private TagSnapshot? snapshot;
     private int build = -1;
+    private string? allyTag;
+    private long allyVersion;
 
-    /// <summary>Makes the cache serve <paramref name="s"/> as it stands now.</summary>
-    public void Bind(TagSnapshot s)
+    public SnapshotAttackers(TagSnapshot snapshot, AttackerTable table)
     {
-        if (ReferenceEquals(s, snapshot) && s.Builds == build)
-        {
-            return;
-        }
-        snapshot = s;
-        build = s.Builds;
-        int n = s.Count;
-        if (lists.Length < n)
-        {
-            lists = new AttackerList?[Math.Max(n, lists.Length * 2)];
-            lookedUp = new long[lists.Length];
-        }
-        else
-        {
-            // Lists of entries no longer there must not stay reachable from here.
-            Array.Clear(lists);
-        }
-        Array.Fill(lookedUp, -1L, 0, n);
+        this.snapshot = snapshot;
+        this.table = table;
     }
 
-    /// <summary>The attackers of entry <paramref name="handle"/> (whose transform is <paramref name="target"/>), or null.</summary>
-    public AttackerList? Of(int handle, Transform target, AttackerTable table)
+    /// <summary>
+    /// Makes the cache serve its snapshot as it stands now, counting allies tagged
+    /// <paramref name="tag"/> at members version <paramref name="version"/>.
+    /// </summary>
+    public void Bind(string tag, long version)
+    {
+        if (snapshot.Builds != build)
+        {
+            build = snapshot.Builds;
+            int n = snapshot.Count;
+            if (lists.Length < n)
+            {
+                lists = new AttackerList?[Math.Max(n, lists.Length * 2)];
+                lookedUp = new long[lists.Length];
+            }
+            else
+            {
+                // Lists of entries no longer there must not stay reachable from here.
+                Array.Clear(lists);
+            }
+            Array.Fill(lookedUp, -1L, 0, n);
+            ResetCells();
+        }
+        else if (allyVersion != version || !string.Equals(allyTag, tag, StringComparison.Ordinal))
+        {
+            ForgetCells();
+        }
+        allyTag = tag;
+        allyVersion = version;
+    }
+
+    /// <summary>Allies bound by <see cref="Bind"/> that have entry <paramref name="handle"/> as their target.</summary>
+    public int Count(int handle)
+    {
+        var list = Of(handle);
+        return list == null ? 0 : list.Count(allyTag!, allyVersion);
+    }
+
+    /// <summary>A list this cache watches has changed: what it kept about the list's cell goes.</summary>
+    public void Changed(AttackerList list)
+    {
+        if (list.WatchedBuild == build && snapshot.Builds == build)
+        {
+            ForgetCellOf(list.WatchedHandle);
+        }
+    }
+
+    private AttackerList? Of(int handle)
     {
         var list = lists[handle];
-        if (list != null ? ReferenceEquals(list.Target, target) : lookedUp[handle] == table.Made)
+        if (list != null)
         {
-            return list;
+            var target = snapshot.TransformOf(handle);
+            if (ReferenceEquals(list.Target, target))
+            {
+                if (!ReferenceEquals(list.Watcher, this) || list.WatchedBuild != build)
+                {
+                    list.Watch(this, handle, build);
+                }
+                return list;
+            }
+            return LookUp(handle, target);
         }
-        list = table.Of(target);
+        return lookedUp[handle] == table.Made ? null : LookUp(handle, snapshot.TransformOf(handle));
+    }
+
+    private AttackerList? LookUp(int handle, Transform target)
+    {
+        var list = table.Of(target);
         lists[handle] = list;
         lookedUp[handle] = table.Made;
+        list?.Watch(this, handle, build);
         return list;
     }
 }

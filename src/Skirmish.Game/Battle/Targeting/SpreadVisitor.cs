@@ -4,30 +4,23 @@ namespace Skirmish.Game.Battle.Targeting;
 
 /// <summary>
 /// The first entry, in order of distance (undefined first, as a stable sort puts it, then
-/// nearest) and then of creation, whose attacker count is under the cap. While nothing
-/// qualifies every entry seen is kept with its count, for the passes with a higher cap.
+/// nearest) and then of creation, whose attacker count is under the cap. Given a list of
+/// misses it keeps every entry seen while nothing qualifies, with its count, for the passes
+/// with a higher cap; without one it passes whole cells in which every entry is at the cap.
 /// </summary>
 internal struct SpreadVisitor : ISnapshotVisitor
 {
     private readonly Vector3 from;
-    private readonly TagSnapshot snapshot;
-    private readonly AttackerTable attackers;
     private readonly SnapshotAttackers lists;
-    private readonly string allyTag;
-    private readonly long allyVersion;
     private readonly int cap;
-    private readonly List<SpreadMiss> misses;
+    private readonly List<SpreadMiss>? misses;
     private float bestDistance;
     private long bestId;
 
-    public SpreadVisitor(Vector3 from, TagSnapshot snapshot, AttackerTable attackers, SnapshotAttackers lists, string allyTag, long allyVersion, int cap, List<SpreadMiss> misses)
+    public SpreadVisitor(Vector3 from, SnapshotAttackers lists, int cap, List<SpreadMiss>? misses)
     {
         this.from = from;
-        this.snapshot = snapshot;
-        this.attackers = attackers;
         this.lists = lists;
-        this.allyTag = allyTag;
-        this.allyVersion = allyVersion;
         this.cap = cap;
         this.misses = misses;
         bestDistance = float.PositiveInfinity;
@@ -40,6 +33,10 @@ internal struct SpreadVisitor : ISnapshotVisitor
 
     public readonly float Bound => Best >= 0 ? bestDistance : float.PositiveInfinity;
 
+    public readonly bool SkipsRow(int row) => misses == null && lists.RowFull(row, cap);
+
+    public readonly bool Skips(int cell) => misses == null && lists.Full(cell, cap);
+
     public void Visit(Vector3 position, long id, int handle)
     {
         float d = Vector3.Distance(from, position);
@@ -47,8 +44,7 @@ internal struct SpreadVisitor : ISnapshotVisitor
         {
             return;
         }
-        var list = lists.Of(handle, snapshot.TransformOf(handle), attackers);
-        int count = list == null ? 0 : list.Count(allyTag, allyVersion);
+        int count = lists.Count(handle);
         if (count < cap)
         {
             bestDistance = d;
@@ -57,7 +53,7 @@ internal struct SpreadVisitor : ISnapshotVisitor
         }
         else if (Best < 0)
         {
-            misses.Add(new SpreadMiss(handle, d, id, count));
+            misses?.Add(new SpreadMiss(handle, d, id, count));
         }
     }
 }

@@ -17,6 +17,7 @@ internal sealed partial class TagSnapshot
             gridPositions = new Vector3[size];
             gridIds = new long[size];
             cellOf = new int[size];
+            entryCell = new int[size];
             stagedTransforms = new Transform[size];
             stagedPositions = new Vector3[size];
             stagedIds = new long[size];
@@ -120,12 +121,30 @@ internal sealed partial class TagSnapshot
             fill = new int[cellStart.Length];
         }
         cellStart.AsSpan(0, cells).CopyTo(fill);
+        if (boxes.Length < 4 * cells)
+        {
+            boxes = new float[4 * cellStart.Length];
+        }
+        for (int c = 0; c < cells; c++)
+        {
+            int b = 4 * c;
+            boxes[b] = boxes[b + 2] = float.PositiveInfinity;
+            boxes[b + 1] = boxes[b + 3] = float.NegativeInfinity;
+        }
         for (int i = 0; i < n; i++)
         {
-            int at = fill[cellOf[i]]++;
+            int c = cellOf[i];
+            int at = fill[c]++;
+            var p = stagedPositions[i];
+            entryCell[at] = c;
             gridTransforms[at] = stagedTransforms[i];
-            gridPositions[at] = stagedPositions[i];
+            gridPositions[at] = p;
             gridIds[at] = stagedIds[i];
+            int b = 4 * c;
+            boxes[b] = MathF.Min(boxes[b], p.X);
+            boxes[b + 1] = MathF.Max(boxes[b + 1], p.X);
+            boxes[b + 2] = MathF.Min(boxes[b + 2], p.Z);
+            boxes[b + 3] = MathF.Max(boxes[b + 3], p.Z);
         }
     }
 }

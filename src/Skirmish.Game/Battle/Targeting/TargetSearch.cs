@@ -17,6 +17,9 @@ public sealed class TargetSearch : EngineSystem
 
     private readonly Dictionary<string, TagSnapshot> snapshots = new(StringComparer.Ordinal);
     private ITargetSearch? strategy;
+    private string? lastTag, otherTag, watchedTag;
+    private TagSnapshot? last, other;
+    private TagWatch watched;
 
     /// <summary>The search units use; the indexed one unless replaced.</summary>
     public ITargetSearch Strategy
@@ -35,7 +38,7 @@ public sealed class TargetSearch : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(target);
         allyTag ??= "";
-        return Attackers.Count(target, allyTag, Runtime.TagMembersVersion(allyTag));
+        return Attackers.Count(target, allyTag, MembersVersion(allyTag));
     }
 
     /// <summary>Whether any active object carries <paramref name="tag"/> (kept up to date without a pass over them).</summary>
@@ -44,12 +47,38 @@ public sealed class TargetSearch : EngineSystem
     /// <summary>The up-to-date snapshot of the objects with <paramref name="tag"/>.</summary>
     internal TagSnapshot Snapshot(string tag)
     {
-        if (!snapshots.TryGetValue(tag, out var s))
+        // Soldiers ask with their side's own tag string: the last two answers spare the look-up by name.
+        TagSnapshot? s;
+        if (ReferenceEquals(tag, lastTag))
         {
-            s = new TagSnapshot(tag);
-            snapshots[tag] = s;
+            s = last!;
+        }
+        else if (ReferenceEquals(tag, otherTag))
+        {
+            s = other!;
+            (lastTag, last, otherTag, other) = (otherTag, other, lastTag, last);
+        }
+        else
+        {
+            if (!snapshots.TryGetValue(tag, out s))
+            {
+                s = new TagSnapshot(tag);
+                snapshots[tag] = s;
+            }
+            (otherTag, other, lastTag, last) = (lastTag, last, tag, s);
         }
         s.Refresh(Runtime);
         return s;
+    }
+
+    /// <summary>The members version of <paramref name="tag"/>, as <see cref="Runtime.TagMembersVersion"/>.</summary>
+    internal long MembersVersion(string tag)
+    {
+        if (!ReferenceEquals(tag, watchedTag))
+        {
+            watched = Runtime.WatchTag(tag);
+            watchedTag = tag;
+        }
+        return watched.MembersVersion;
     }
 }
