@@ -43,6 +43,7 @@ public static partial class BattleSimulator
             Seed = seed,
             BuildList = GameScenes.CreateBuildList(),
             Audio = new SilentAudio { FrameSeconds = StepSeconds },
+            Simulation = true,
         });
     }
 

@@ -73,10 +73,19 @@ public sealed class BattleSimulatorTests
         var army = ShippedArmies.Read("level-11.army.json");
         using var cancel = new CancellationTokenSource();
         var clock = Stopwatch.StartNew();
-        // Cancelled from another thread while the battle runs, as the placement preview does.
+        // Cancelled from another thread while a battle runs, as the placement preview does; one
+        // battle can be over before then, so they are played until the token is seen.
         cancel.CancelAfter(TimeSpan.FromMilliseconds(300));
 
-        Assert.ThrowsAny<OperationCanceledException>(() => BattleSimulator.Play(10, army, 1, cancel.Token));
+        void PlayUntilCancelled()
+        {
+            for (int seed = 1; ; seed++)
+            {
+                BattleSimulator.Play(10, army, seed, cancel.Token);
+            }
+        }
+
+        Assert.ThrowsAny<OperationCanceledException>(PlayUntilCancelled);
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed.TotalMilliseconds:0} ms");
     }
