@@ -26,6 +26,26 @@ public sealed class BattleSimulatorTests
         Assert.True(alone.Distinct().Count() > 1, string.Join("\n", alone));
     }
 
+    public static TheoryData<int, string, int> Watched => new()
+    {
+        { 0, "level-01.army.json", 5 },
+        { 3, "level-04.army.json", 2 },
+        { 10, "level-11.army.json", 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Watched))]
+    public void ASimulatedBattleEndsAsTheSameBattleWatched(int level, string file, int seed)
+    {
+        var army = ShippedArmies.Read(file);
+
+        var unseen = BattleSimulator.Play(level, army, seed);
+        var seen = BattleSimulator.Play(level, army, seed, watched: true);
+
+        // To the frame: the same length, survivors and losses by troop.
+        Assert.Equal(Describe(seen), Describe(unseen));
+    }
+
     [Fact]
     public void LossesAndSurvivorsAddUpToTheArmies()
     {
