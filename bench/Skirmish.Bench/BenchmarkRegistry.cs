@@ -19,6 +19,7 @@ internal static class BenchmarkRegistry
         ("simulate", Simulation.SimulateBenchmark.Run),
         ("replay", Replays.ReplayBenchmark.Run),
         ("preview", Preview.PreviewFrameBenchmark.Run),
+        ("preview-first", Preview.PreviewFirstFigureBenchmark.Run),
     ];
 
     /// <summary>Names of every benchmark, in run order.</summary>

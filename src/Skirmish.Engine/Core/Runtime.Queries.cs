@@ -151,8 +151,11 @@ public sealed partial class Runtime
             var o = all[i];
             if (Live(o))
             {
-                foreach (var c in o.Components)
+                // By index: a foreach over the read-only list boxes an enumerator for every object.
+                var components = o.Components;
+                for (int j = 0; j < components.Count; j++)
                 {
+                    var c = components[j];
                     if (c is T t && !c.IsDestroyed)
                     {
                         list.Add(t);

@@ -45,11 +45,18 @@ public sealed partial class Runtime : IDisposable
         inputSource = options.InputSource;
         window = options.Window;
         Audio = options.Audio ?? new SilentAudio();
+        IsSimulation = options.Simulation;
         if (window != null)
         {
             Screen.Set(window.Width, window.Height);
         }
     }
+
+    /// <summary>
+    /// Whether this runtime plays only for the outcome (<see cref="RuntimeOptions.Simulation"/>):
+    /// what is only seen or heard can be left out, but nothing that decides what happens.
+    /// </summary>
+    public bool IsSimulation { get; }
 
     /// <summary>The clock.</summary>
     public GameTime Time { get; } = new();

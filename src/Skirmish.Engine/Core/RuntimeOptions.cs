@@ -41,4 +41,11 @@ public sealed class RuntimeOptions
 
     /// <summary>Append log lines to a file in the config folder.</summary>
     public bool WriteLogFile { get; init; }
+
+    /// <summary>
+    /// Played for its outcome only, with nobody watching and no input: the user interface is
+    /// neither laid out nor given the pointer, and the game may leave out whatever is only
+    /// seen or heard (see <see cref="Runtime.IsSimulation"/>).
+    /// </summary>
+    public bool Simulation { get; init; }
 }

@@ -101,6 +101,11 @@ public sealed class UiSystem : EngineSystem
     /// <inheritdoc />
     protected internal override void FrameStart()
     {
+        // Nobody sees the widgets and no pointer moves, so there is nothing to lay out or route.
+        if (Runtime.IsSimulation)
+        {
+            return;
+        }
         UpdateLayout();
         Router.Process();
     }
@@ -108,6 +113,10 @@ public sealed class UiSystem : EngineSystem
     /// <inheritdoc />
     protected internal override void BeforeRender()
     {
+        if (Runtime.IsSimulation)
+        {
+            return;
+        }
         UpdateLayout();
         float dt = Runtime.Time.UnscaledDeltaTime;
         foreach (var s in layout.Selectables)

@@ -15,7 +15,8 @@ public sealed partial class SwivelRig
     /// <inheritdoc />
     public override void LateUpdate()
     {
-        if (target == null || target.IsDestroyed)
+        // A simulated battle has no view to move, and the rig's ground and obstacle rays are its biggest cost.
+        if (target == null || target.IsDestroyed || Runtime.IsSimulation)
         {
             return;
         }

@@ -94,7 +94,8 @@ public sealed class BattleReportView : Behaviour
     public override void LateUpdate()
     {
         var report = collector?.Report;
-        if (report == null || report == Shown)
+        // Nobody reads the panel of a simulated battle; the report itself is still kept.
+        if (report == null || report == Shown || Runtime.IsSimulation)
         {
             return;
         }

@@ -48,7 +48,8 @@ public static class BattleUiReport
 
         var well = F.Panel(section, "Report chart well", UiTheme.Track, PanelStyle.Flat, 8f);
         well.GetRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), ChartSize);
-        view.picture = new Picture((int)ChartSize.X, (int)ChartSize.Y, "after-action chart");
+        // A simulated battle's chart is never drawn (see BattleReportView), so it gets no pixels to fill.
+        view.picture = ui.Runtime.IsSimulation ? new Picture(1, 1, "after-action chart") : new Picture((int)ChartSize.X, (int)ChartSize.Y, "after-action chart");
         F.Icon(well, "Report chart", view.picture).GetRect().Stretch();
         // Left of the chart, in the card's margin, clear of the lines.
         view.top = Axis(section, "Report top", TextAnchor.UpperRight, new Vector2(0f, 1f), new Vector2(-126f, -30f));

@@ -22,7 +22,7 @@ public static partial class BattleSimulator
     // Where the ground is looked for from when placing.
     private const float GroundRayHeight = 100f;
 
-    private static Runtime CreateRuntime(int seed)
+    private static Runtime CreateRuntime(int seed, bool watched)
     {
         // Class-wide values from a battle played before on this thread must not leak in.
         CharacterPlacement.finished = false;
@@ -43,6 +43,8 @@ public static partial class BattleSimulator
             Seed = seed,
             BuildList = GameScenes.CreateBuildList(),
             Audio = new SilentAudio { FrameSeconds = StepSeconds },
+            // Nobody watches: the scene leaves out what is only seen, which is most of a battle's cost.
+            Simulation = !watched,
         });
     }
 

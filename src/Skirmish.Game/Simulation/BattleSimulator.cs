@@ -38,11 +38,18 @@ public static partial class BattleSimulator
     /// <summary>Plays one battle of <paramref name="army"/> at level row <paramref name="level"/> (0-based) with <paramref name="seed"/>.</summary>
     /// <exception cref="ArmyPlacementException">The level does not exist or the army cannot be placed there.</exception>
     /// <exception cref="OperationCanceledException"><paramref name="cancel"/> was signalled; it is looked at between frames.</exception>
-    public static SimulatedBattle Play(int level, Army army, int seed, CancellationToken cancel = default)
+    public static SimulatedBattle Play(int level, Army army, int seed, CancellationToken cancel = default) =>
+        Play(level, army, seed, watched: false, cancel);
+
+    /// <summary>
+    /// As above; <paramref name="watched"/> plays it in a runtime that is not marked as a
+    /// simulation, building and laying out all a player would see, which must end the same.
+    /// </summary>
+    internal static SimulatedBattle Play(int level, Army army, int seed, bool watched, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(army);
         cancel.ThrowIfCancellationRequested();
-        using var runtime = CreateRuntime(seed);
+        using var runtime = CreateRuntime(seed, watched);
         var field = OpenCampaign(runtime, level, cancel);
         PlaceArmy(field, army, $"level {level + 1}");
         return Fight(field, seed, cancel);
@@ -62,7 +69,7 @@ public static partial class BattleSimulator
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(enemy);
         cancel.ThrowIfCancellationRequested();
-        using var runtime = CreateRuntime(seed);
+        using var runtime = CreateRuntime(seed, watched: false);
         var field = OpenCampaign(runtime, 0, cancel);
         field.Placement.coins = coins;
         string where = string.Create(CultureInfo.InvariantCulture, $"a match of {coins} coins");

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
@@ -7,12 +8,17 @@ namespace Skirmish.Game.Troops;
 
 /// <summary>
 /// The controllers and sounds shared by the soldiers of one runtime: one animation
-/// controller per attack tempo, and one attack and one run loop per troop type.
+/// controller per attack tempo, and one attack and one run loop per troop type (those shared
+/// with every other runtime).
 /// </summary>
 public sealed class TroopAssets : EngineSystem
 {
     private readonly List<(float Length, bool Archer, AnimatorController Controller)> controllers = new();
-    private readonly List<(string Troop, AudioClip Attack, AudioClip Run)> sounds = new();
+
+    // Made once a process and shared by every runtime, simulated battles on many threads too:
+    // a clip is a pure function of its troop and nothing writes to it, and synthesising both
+    // took about a tenth of a simulated battle.
+    private static readonly ConcurrentDictionary<string, (AudioClip Attack, AudioClip Run)> Synthesised = new(StringComparer.Ordinal);
 
     /// <summary>The living soldiers' controller of <paramref name="kind"/>'s attack tempo.</summary>
     public AnimatorController Controller(TroopKind kind)
@@ -44,17 +50,7 @@ public sealed class TroopAssets : EngineSystem
     /// <summary>The loop played while <paramref name="kind"/> runs.</summary>
     public AudioClip RunClip(TroopKind kind) => Sounds(kind).Run;
 
-    private (string Troop, AudioClip Attack, AudioClip Run) Sounds(TroopKind kind)
-    {
-        foreach (var s in sounds)
-        {
-            if (s.Troop == kind.Name)
-            {
-                return s;
-            }
-        }
-        var made = (kind.Name, TroopSounds.Attack(kind), TroopSounds.Run(kind));
-        sounds.Add(made);
-        return made;
-    }
+    // Two threads asking first may both synthesise; they make the same clips and one is kept.
+    private static (AudioClip Attack, AudioClip Run) Sounds(TroopKind kind) =>
+        Synthesised.GetOrAdd(kind.Name, _ => (TroopSounds.Attack(kind), TroopSounds.Run(kind)));
 }

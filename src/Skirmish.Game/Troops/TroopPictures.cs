@@ -32,6 +32,13 @@ public sealed class TroopPictures : EngineSystem
             }
         }
         var kind = TroopKinds.Find(templateName) ?? throw new ArgumentException($"\"{templateName}\" is not a troop template.", nameof(templateName));
+        if (Runtime.IsSimulation)
+        {
+            // The buttons of a simulated battle are never seen: a blank stand-in, neither drawn nor photographed.
+            var blank = new Picture(1, 1, kind.NameOf(kind.Name == templateName));
+            made.Add((templateName, blank));
+            return blank;
+        }
         var picture = Draw(kind, kind.Name == templateName);
         made.Add((templateName, picture));
         Runtime.GetSystem<RenderWorld>().RequestSnapshot(Portrait(TroopTemplates.Get(Runtime, templateName), kind, picture));

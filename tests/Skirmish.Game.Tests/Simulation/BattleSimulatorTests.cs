@@ -26,6 +26,26 @@ public sealed class BattleSimulatorTests
         Assert.True(alone.Distinct().Count() > 1, string.Join("\n", alone));
     }
 
+    public static TheoryData<int, string, int> Watched => new()
+    {
+        { 0, "level-01.army.json", 5 },
+        { 3, "level-04.army.json", 2 },
+        { 10, "level-11.army.json", 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Watched))]
+    public void ASimulatedBattleEndsAsTheSameBattleWatched(int level, string file, int seed)
+    {
+        var army = ShippedArmies.Read(file);
+
+        var unseen = BattleSimulator.Play(level, army, seed);
+        var seen = BattleSimulator.Play(level, army, seed, watched: true);
+
+        // To the frame: the same length, survivors and losses by troop.
+        Assert.Equal(Describe(seen), Describe(unseen));
+    }
+
     [Fact]
     public void LossesAndSurvivorsAddUpToTheArmies()
     {
@@ -73,10 +93,19 @@ public sealed class BattleSimulatorTests
         var army = ShippedArmies.Read("level-11.army.json");
         using var cancel = new CancellationTokenSource();
         var clock = Stopwatch.StartNew();
-        // Cancelled from another thread while the battle runs, as the placement preview does.
+        // Cancelled from another thread while a battle runs, as the placement preview does; one
+        // battle can be over before then, so they are played until the token is seen.
         cancel.CancelAfter(TimeSpan.FromMilliseconds(300));
 
-        Assert.ThrowsAny<OperationCanceledException>(() => BattleSimulator.Play(10, army, 1, cancel.Token));
+        void PlayUntilCancelled()
+        {
+            for (int seed = 1; ; seed++)
+            {
+                BattleSimulator.Play(10, army, seed, cancel.Token);
+            }
+        }
+
+        Assert.ThrowsAny<OperationCanceledException>(PlayUntilCancelled);
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed.TotalMilliseconds:0} ms");
     }
