@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
@@ -26,6 +27,9 @@ public sealed partial class CharacterPlacement : Behaviour
 
     /// <summary>Name of the camera pan and zoom buttons object.</summary>
     public const string PanZoomButtonsName = "PANZOOMBUTTONS";
+
+    // What each held soldier's release switches on, found while it was held; gone with the soldier.
+    private readonly ConditionalWeakTable<SceneObject, HeldParts> heldParts = new();
 
     /// <summary>Animation bool set off while a soldier is held and on when it is released.</summary>
     public const string StartParameter = "Start";
@@ -253,6 +257,7 @@ public sealed partial class CharacterPlacement : Behaviour
         {
             animator.SetBool(StartParameter, false);
         }
+        heldParts.AddOrUpdate(unit, new HeldParts(unit));
     }
 
     /// <summary>
@@ -267,6 +272,14 @@ public sealed partial class CharacterPlacement : Behaviour
         SwitchOn(unit.GetComponent<Collider>());
         unit.GetComponent<AudioSource>()?.Play();
         SwitchOn(unit.GetComponent<Archer>());
+        if (heldParts.TryGetValue(unit, out var parts))
+        {
+            heldParts.Remove(unit);
+            parts.Health?.SetActive(true);
+            parts.ShowEffects();
+            parts.SetAnimators(StartParameter, true);
+            return;
+        }
         unit.Transform.Find(Unit.HealthName)?.SceneObject.SetActive(true);
         foreach (var effect in unit.GetComponentsInChildren<ParticleEffect>(includeInactive: true))
         {

@@ -51,6 +51,7 @@ public sealed class RigPose : Behaviour
     private float speed;
     private double lastPosed;
     private int slot;
+    private bool restDue;
 
     /// <summary>Ground speed measured over the last frames, in units per second.</summary>
     public float MeasuredSpeed => speed;
@@ -66,6 +67,7 @@ public sealed class RigPose : Behaviour
         fallen = false;
         applied = false;
         settledIn = null;
+        restDue = false;
         lastPosed = Runtime.Time.TimeAsDouble;
         // Spreads the rigs posed every few frames over those frames.
         var p = Transform.Position;
@@ -155,13 +157,25 @@ public sealed class RigPose : Behaviour
         if (fallen && !info.Loop && info.NormalizedTime >= 1f)
         {
             settledIn = info.State;
-            if (RestWhenSettled)
-            {
-                animator.Enabled = false;
-                Enabled = false;
-            }
+            // Switched off by the poser after its turn: posing may run off the main thread.
+            restDue = RestWhenSettled;
         }
         return next;
+    }
+
+    /// <summary>Switches a body that has settled off, with its animator, once its pose asked to rest.</summary>
+    internal void RestIfDue()
+    {
+        if (!restDue)
+        {
+            return;
+        }
+        restDue = false;
+        if (Animator != null)
+        {
+            Animator.Enabled = false;
+        }
+        Enabled = false;
     }
 
     private RigAngles Target(AnimatorStateInfo info)

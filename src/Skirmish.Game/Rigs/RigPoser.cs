@@ -7,16 +7,36 @@ namespace Skirmish.Game.Rigs;
 /// Poses every switched-on <see cref="RigPose"/> each frame once the agents and animators
 /// have moved, each rig on its own turn. Turns are kept here in one flat list, so a rig
 /// waiting for its turn is never looked at: thousands wait every frame in a large battle.
+/// A rig's pose reads and writes only its own joints and animator, so the rigs due in a frame
+/// are posed on <see cref="Workers"/> threads at once; what changes the list (a settled body
+/// switching off) is done afterwards on this thread, in the order of the list, so the frame
+/// ends the same whatever the number of threads.
 /// </summary>
 public sealed class RigPoser : EngineSystem
 {
+    // Pieces per worker, so a thread that finishes early takes another piece.
+    private const int PiecesPerWorker = 4;
+
     private readonly SlotList<RigPose> poses = new(p => p.PoserIndex, (p, i) => p.PoserIndex = i);
     // The frame each rig is posed next, by its place in the list.
     private long[] due = new long[64];
     private readonly Action<int, int> moveDue;
+    // The rigs due this frame, from the end of the list, with their places and next frames.
+    private RigPose[] dueNow = new RigPose[64];
+    private int[] dueAt = new int[64];
+    private long[] nextOf = new long[64];
+    private int dueCount;
+    private long frame;
+    private RigView view;
+    private int pieces;
+    private readonly Action<int> posePiece;
 
     /// <summary>A poser with no rigs.</summary>
-    public RigPoser() => moveDue = (from, to) => due[to] = due[from];
+    public RigPoser()
+    {
+        moveDue = (from, to) => due[to] = due[from];
+        posePiece = PosePiece;
+    }
 
     /// <inheritdoc />
     public override SystemOrder Order => SystemOrder.AfterAnimation;
@@ -24,33 +44,86 @@ public sealed class RigPoser : EngineSystem
     /// <summary>Rigs being posed.</summary>
     public int Count => poses.Count;
 
+    /// <summary>Threads that pose at once (1: all on the frame's own thread; always 1 in a simulated battle).</summary>
+    public int Workers { get; set; } = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+
+    // Below this many rigs due in one frame, handing them to other threads costs more than it saves.
+    internal int ParallelFrom { get; set; } = 256;
+
+    // Frames whose rigs were posed on several threads.
+    internal long FramesOnWorkers { get; private set; }
+
     /// <inheritdoc />
     protected override void AfterUpdate(float dt)
     {
-        long frame = Runtime.Time.FrameCount;
-        var view = RigView.Of(Runtime.FindSystem<RenderWorld>()?.MainCamera);
-        // Backwards: a rig that switches itself off swaps in one already posed.
+        frame = Runtime.Time.FrameCount;
+        view = RigView.Of(Runtime.FindSystem<RenderWorld>()?.MainCamera);
+        CollectDue();
+        // Simulated battles already run side by side, one a thread: more threads would only crowd them.
+        if (Workers > 1 && dueCount >= ParallelFrom && !Runtime.IsSimulation)
+        {
+            pieces = Workers * PiecesPerWorker;
+            FramesOnWorkers++;
+            Parallel.For(0, pieces, new ParallelOptions { MaxDegreeOfParallelism = Workers }, posePiece);
+        }
+        else
+        {
+            PoseSerially();
+        }
+        // Backwards, as the list was walked: a rig that switches itself off swaps in one already posed.
+        for (int k = 0; k < dueCount; k++)
+        {
+            int i = dueAt[k];
+            due[i] = nextOf[k];
+            dueNow[k].RestIfDue();
+            dueNow[k] = null!;
+        }
+    }
+
+    private void CollectDue()
+    {
+        dueCount = 0;
+        if (dueNow.Length < poses.Count)
+        {
+            int size = Math.Max(poses.Count, dueNow.Length * 2);
+            dueNow = new RigPose[size];
+            dueAt = new int[size];
+            nextOf = new long[size];
+        }
         for (int i = poses.Count - 1; i >= 0; i--)
         {
+            if (due[i] <= frame)
+            {
+                dueNow[dueCount] = poses[i];
+                dueAt[dueCount++] = i;
+            }
+        }
+    }
+
+    private void PoseSerially()
+    {
+        for (int k = 0; k < dueCount; k++)
+        {
             // Without it: +4.1% a battle step (-1.5% to 7.7% over 4 round pairs; measured as Prefetch.cs in the engine says).
-            if (i >= 8 && due[i - 8] <= frame)
+            if (k + 8 < dueCount)
             {
-                Prefetch.Object(poses[i - 8]);
+                Prefetch.Object(dueNow[k + 8]);
             }
-            if (i >= 4 && due[i - 4] <= frame)
+            if (k + 4 < dueCount)
             {
-                poses[i - 4].PrefetchJoints();
+                dueNow[k + 4].PrefetchJoints();
             }
-            if (due[i] > frame)
-            {
-                continue;
-            }
-            var pose = poses[i];
-            long next = pose.PoseNow(frame, view);
-            if (i < poses.Count && ReferenceEquals(poses[i], pose))
-            {
-                due[i] = next;
-            }
+            nextOf[k] = dueNow[k].PoseNow(frame, view);
+        }
+    }
+
+    private void PosePiece(int piece)
+    {
+        int from = (int)((long)dueCount * piece / pieces);
+        int to = (int)((long)dueCount * (piece + 1) / pieces);
+        for (int k = from; k < to; k++)
+        {
+            nextOf[k] = dueNow[k].PoseNow(frame, view);
         }
     }
 

@@ -84,16 +84,28 @@ public sealed class HoldingTests : IDisposable
         Assert.True(soldier.GetComponent<Archer>()!.Enabled);
     }
 
-    [Fact]
-    public void ReleasingSwitchesEverythingBackShowsEveryEffectAndStartsEveryAnimator()
+    // Released never held, held once, and held, released and held again.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ReleasingSwitchesEverythingBackShowsEveryEffectAndStartsEveryAnimator(int holds)
     {
         var cp = Controller();
         var soldier = Soldier();
         var effects = Effects(soldier);
         // One effect hidden before holding comes back too.
         effects[^1].SetActive(false);
-        cp.disableUnit(soldier);
-        f.Host.Step();
+        for (int i = 0; i < holds; i++)
+        {
+            if (i > 0)
+            {
+                cp.enableUnit(soldier);
+                f.Host.Step();
+            }
+            cp.disableUnit(soldier);
+            f.Host.Step();
+        }
 
         cp.enableUnit(soldier);
 
@@ -106,10 +118,10 @@ public sealed class HoldingTests : IDisposable
         Assert.All(effects, e => Assert.True(e.ActiveSelf));
         Assert.All(Animators(soldier), a => Assert.True(a.GetBool("Start")));
 
-        // Its first run hides the health display again until it is hurt.
+        // Its first run (on its first release) hides the health display again until it is hurt.
         f.Host.Step();
         Assert.True(unit.HasStarted);
-        Assert.False(soldier.Transform.Find(Unit.HealthName)!.SceneObject.ActiveSelf);
+        Assert.Equal(holds > 1, soldier.Transform.Find(Unit.HealthName)!.SceneObject.ActiveSelf);
     }
 
     [Fact]
