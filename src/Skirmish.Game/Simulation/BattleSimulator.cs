@@ -49,10 +49,18 @@ public static partial class BattleSimulator
     {
         ArgumentNullException.ThrowIfNull(army);
         cancel.ThrowIfCancellationRequested();
-        using var runtime = CreateRuntime(seed, watched);
-        var field = OpenCampaign(runtime, level, cancel);
-        PlaceArmy(field, army, $"level {level + 1}");
-        return Fight(field, seed, cancel);
+        var saved = ClassWideValues.Save();
+        try
+        {
+            using var runtime = CreateRuntime(seed, watched);
+            var field = OpenCampaign(runtime, level, cancel);
+            PlaceArmy(field, army, $"level {level + 1}");
+            return Fight(field, seed, cancel);
+        }
+        finally
+        {
+            saved.Restore();
+        }
     }
 
     /// <summary>
@@ -69,23 +77,30 @@ public static partial class BattleSimulator
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(enemy);
         cancel.ThrowIfCancellationRequested();
-        using var runtime = CreateRuntime(seed, watched: false);
-        var field = OpenCampaign(runtime, 0, cancel);
-        field.Placement.coins = coins;
-        string where = string.Create(CultureInfo.InvariantCulture, $"a match of {coins} coins");
-        if (playerFirst)
+        var saved = ClassWideValues.Save();
+        try
         {
+            using var runtime = CreateRuntime(seed, watched: false);
+            var field = OpenCampaign(runtime, 0, cancel);
+            field.Placement.coins = coins;
+            string where = string.Create(CultureInfo.InvariantCulture, $"a match of {coins} coins");
             ClearEnemies(field);
-            PlaceArmy(field, player, where);
-            LayOutEnemies(field, enemy);
+            if (playerFirst)
+            {
+                PlaceArmy(field, player, where);
+                LayOutEnemies(field, enemy);
+            }
+            else
+            {
+                LayOutEnemies(field, enemy);
+                PlaceArmy(field, player, where);
+            }
+            return Fight(field, seed, cancel);
         }
-        else
+        finally
         {
-            ClearEnemies(field);
-            LayOutEnemies(field, enemy);
-            PlaceArmy(field, player, where);
+            saved.Restore();
         }
-        return Fight(field, seed, cancel);
     }
 
     private static SimulatedBattle Fight(BattleField field, int seed, CancellationToken cancel)

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Skirmish.Game.Cameras;
+using Skirmish.Game.Placement;
+using Skirmish.Game.Possession;
 using Skirmish.Game.Simulation;
 
 namespace Skirmish.Game.Tests.Simulation;
@@ -24,6 +27,31 @@ public sealed class BattleSimulatorTests
         Assert.Equal(alone, side);
         // The seeds play different battles, or the batch would say nothing a single one does not.
         Assert.True(alone.Distinct().Count() > 1, string.Join("\n", alone));
+    }
+
+    [Fact]
+    public void ABattleLeavesItsThreadsClassWideValuesAsTheyWere()
+    {
+        // A shown scene on this thread (a test, a bench) must not find its battle "finished" by someone else's.
+        CharacterPlacement.finished = false;
+        CharacterPlacement.levelint = 3;
+        CamController.movespeed = 16f;
+        directionhandler.direction = "up";
+        try
+        {
+            BattleSimulator.Play(0, LevelOne, 1);
+
+            Assert.False(CharacterPlacement.finished);
+            Assert.Equal(3, CharacterPlacement.levelint);
+            Assert.Equal(16f, CamController.movespeed);
+            Assert.Equal("up", directionhandler.direction);
+        }
+        finally
+        {
+            CharacterPlacement.levelint = 0;
+            CamController.movespeed = 0f;
+            directionhandler.direction = "";
+        }
     }
 
     public static TheoryData<int, string, int> Watched => new()
