@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Skirmish.Engine.Core;
@@ -37,20 +38,37 @@ public sealed partial class Runtime
         }
         // Behaviours registered during the pass wait for the next frame; until then the list
         // only grows, so the items seen here stay where they are even if it moves to a new array.
-        foreach (var b in CollectionsMarshal.AsSpan(list))
+        var span = CollectionsMarshal.AsSpan(list);
+        int at = -1;
+        while (at < span.Length)
         {
+            try
+            {
+                RunFrom<T>(span, at + 1, ref at);
+                at = span.Length;
+            }
+            catch (Exception ex)
+            {
+                Lifecycle.ReportError(span[at]!, ex);
+            }
+        }
+    }
+
+    // The calls from start on, each one's place left in at. No try in here: one around each call
+    // kept the loop's locals on the stack, and 10,000 empty behaviours took 60-90 us a frame
+    // instead of about 40 (frame bench, in turns with the code before).
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunFrom<T>(ReadOnlySpan<Behaviour?> span, int start, ref int at) where T : struct, ICall
+    {
+        for (int i = start; i < span.Length; i++)
+        {
+            var b = span[i];
             if (b == null || !b.Live || !b.HasStarted)
             {
                 continue;
             }
-            try
-            {
-                T.On(b);
-            }
-            catch (Exception ex)
-            {
-                Lifecycle.ReportError(b, ex);
-            }
+            at = i;
+            T.On(b);
         }
     }
 
