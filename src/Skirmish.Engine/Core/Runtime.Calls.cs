@@ -54,9 +54,10 @@ public sealed partial class Runtime
         }
     }
 
-    // The calls from start on, each one's place left in at. No try in here: one around each call
-    // kept the loop's locals on the stack, and 10,000 empty behaviours took 60-90 us a frame
-    // instead of about 40 (frame bench, in turns with the code before).
+    // The calls from start on, each one's place left in at. No try in here: with one around each
+    // call the loop kept its counter and item on the stack, and its speed swung with where code and
+    // objects landed: 10,000 empty behaviours took 40 us a frame at one commit and 60-90 us at the
+    // next with the same loop; without it, 33-53 us (frame bench, in turns).
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void RunFrom<T>(ReadOnlySpan<Behaviour?> span, int start, ref int at) where T : struct, ICall
     {
