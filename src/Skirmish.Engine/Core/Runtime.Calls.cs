@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Skirmish.Engine.Core;
@@ -37,20 +38,38 @@ public sealed partial class Runtime
         }
         // Behaviours registered during the pass wait for the next frame; until then the list
         // only grows, so the items seen here stay where they are even if it moves to a new array.
-        foreach (var b in CollectionsMarshal.AsSpan(list))
+        var span = CollectionsMarshal.AsSpan(list);
+        int at = -1;
+        while (at < span.Length)
         {
+            try
+            {
+                RunFrom<T>(span, at + 1, ref at);
+                at = span.Length;
+            }
+            catch (Exception ex)
+            {
+                Lifecycle.ReportError(span[at]!, ex);
+            }
+        }
+    }
+
+    // The calls from start on, each one's place left in at. No try in here: with one around each
+    // call the loop kept its counter and item on the stack, and its speed swung with where code and
+    // objects landed: 10,000 empty behaviours took 40 us a frame at one commit and 60-90 us at the
+    // next with the same loop; without it, 33-53 us (frame bench, in turns).
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunFrom<T>(ReadOnlySpan<Behaviour?> span, int start, ref int at) where T : struct, ICall
+    {
+        for (int i = start; i < span.Length; i++)
+        {
+            var b = span[i];
             if (b == null || !b.Live || !b.HasStarted)
             {
                 continue;
             }
-            try
-            {
-                T.On(b);
-            }
-            catch (Exception ex)
-            {
-                Lifecycle.ReportError(b, ex);
-            }
+            at = i;
+            T.On(b);
         }
     }
 

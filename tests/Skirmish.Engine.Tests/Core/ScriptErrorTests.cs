@@ -121,4 +121,19 @@ public class ScriptErrorTests
         Assert.Equal(4, faulty.Updates);
         Assert.Equal(4, host.Runtime.ScriptErrors);
     }
+
+    [Theory]
+    [InlineData("xx")]
+    [InlineData("x.x")]
+    [InlineData(".xx.")]
+    [InlineData("..x")]
+    public void ThrowingUpdatesInARowEachRunOnceAFrame(string pattern)
+    {
+        using var host = new HeadlessHost();
+        var made = pattern.Select((c, i) => (Faulty)host.Runtime.CreateObject("b" + i)
+            .AddComponent(new Faulty { Where = c == 'x' ? "Update" : "" })).ToList();
+        host.Step(3);
+        Assert.All(made, b => Assert.Equal(3, b.Updates));
+        Assert.Equal(3 * pattern.Count(c => c == 'x'), host.Runtime.ScriptErrors);
+    }
 }
