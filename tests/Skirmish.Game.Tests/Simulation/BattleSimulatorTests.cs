@@ -123,6 +123,8 @@ public sealed class BattleSimulatorTests
         var clock = Stopwatch.StartNew();
         // Cancelled from another thread while a battle runs, as the placement preview does; one
         // battle can be over before then, so they are played until the token is seen.
+        long cancelledAt = 0;
+        using var seen = cancel.Token.Register(() => Interlocked.Exchange(ref cancelledAt, clock.ElapsedTicks));
         cancel.CancelAfter(TimeSpan.FromMilliseconds(300));
 
         void PlayUntilCancelled()
@@ -135,7 +137,9 @@ public sealed class BattleSimulatorTests
 
         Assert.ThrowsAny<OperationCanceledException>(PlayUntilCancelled);
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed.TotalMilliseconds:0} ms");
+        // Timed from the cancel itself: a loaded machine may take long over the battle before it.
+        var late = TimeSpan.FromSeconds((clock.ElapsedTicks - Interlocked.Read(ref cancelledAt)) / (double)Stopwatch.Frequency);
+        Assert.True(late < TimeSpan.FromSeconds(1), $"stopped {late.TotalMilliseconds:0} ms after the cancel");
     }
 
     [Fact]
