@@ -6,7 +6,7 @@ namespace Skirmish.Game.Tests.Menus;
 
 public sealed class MenuPagesTests
 {
-    private static string[] Rows(string spec) => spec.Split(',');
+    private static string[] Rows(string names) => names.Split(',');
 
     public static TheoryData<string, string, int, int[]> Pagings => new()
     {
