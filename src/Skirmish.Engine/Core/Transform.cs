@@ -259,13 +259,18 @@ public sealed class Transform : Component
     /// <summary>The direct child with the given name; a path "a/b" walks down.</summary>
     public Transform? Find(string path)
     {
-        Transform? current = this;
-        foreach (var part in path.Split('/'))
+        // Walks the path's parts in place: every soldier looks up its parts by name when it
+        // starts, and a split array per look-up added up in the step a battle starts in.
+        Transform current = this;
+        int start = 0;
+        while (true)
         {
+            int slash = path.IndexOf('/', start);
+            var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
             Transform? next = null;
-            foreach (var c in current!.children)
+            foreach (var c in current.children)
             {
-                if (c.SceneObject.Name == part)
+                if (part.SequenceEqual(c.SceneObject.Name))
                 {
                     next = c;
                     break;
@@ -276,8 +281,12 @@ public sealed class Transform : Component
                 return null;
             }
             current = next;
+            if (slash < 0)
+            {
+                return current;
+            }
+            start = slash + 1;
         }
-        return current;
     }
 
     /// <summary>

@@ -268,14 +268,20 @@ public sealed partial class CharacterPlacement : Behaviour
     {
         ArgumentNullException.ThrowIfNull(unit);
         SwitchOn(unit.GetComponent<NavigationAgent>());
-        SwitchOn(unit.GetComponent<Unit>());
+        var behaviour = unit.GetComponent<Unit>();
+        SwitchOn(behaviour);
         SwitchOn(unit.GetComponent<Collider>());
         unit.GetComponent<AudioSource>()?.Play();
         SwitchOn(unit.GetComponent<Archer>());
         if (heldParts.TryGetValue(unit, out var parts))
         {
             heldParts.Remove(unit);
-            parts.Health?.SetActive(true);
+            // A soldier about to start hides its display again in its Start, before anything is
+            // drawn: switching it on here only to switch it off was a third of the release step.
+            if (behaviour is not { IsActiveAndEnabled: true, HasStarted: false })
+            {
+                parts.Health?.SetActive(true);
+            }
             parts.ShowEffects();
             parts.SetAnimators(StartParameter, true);
             return;

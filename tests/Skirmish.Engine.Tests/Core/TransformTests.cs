@@ -232,6 +232,28 @@ public class TransformTests : IDisposable
         Assert.Equal(p.Transform.GetSiblingIndex() + 1, q.Transform.GetSiblingIndex());
     }
 
+    // A tree "root" > "arm" > "hand" and "root" > "arm2" > "" (an unnamed child): the name, not a prefix, decides.
+    [Theory]
+    [InlineData("arm", "arm")]
+    [InlineData("arm/hand", "hand")]
+    [InlineData("ar", null)]
+    [InlineData("arm/han", null)]
+    [InlineData("arm/hand/finger", null)]
+    [InlineData("missing/hand", null)]
+    [InlineData("arm2/", "")]
+    [InlineData("/arm", null)]
+    [InlineData("", null)]
+    public void FindWalksDownAPathOfWholeNames(string path, string? found)
+    {
+        var root = Rt.CreateObject("root");
+        var arm = Rt.CreateObject("arm", root.Transform);
+        Rt.CreateObject("hand", arm.Transform);
+        var arm2 = Rt.CreateObject("arm2", root.Transform);
+        Rt.CreateObject("", arm2.Transform);
+
+        Assert.Equal(found, root.Transform.Find(path)?.SceneObject.Name);
+    }
+
     private sealed class ChildWatcher : Behaviour, IChildrenChangedHandler
     {
         public int Changes;

@@ -114,7 +114,8 @@ public sealed class HoldingTests : IDisposable
         Assert.True(unit.Enabled);
         Assert.True(soldier.GetComponent<Collider>()!.Enabled);
         Assert.True(soldier.GetComponent<AudioSource>()!.IsPlaying);
-        Assert.True(soldier.Transform.Find(Unit.HealthName)!.SceneObject.ActiveSelf);
+        // A held soldier that has not started yet keeps its display hidden: its Start would hide it anyway.
+        Assert.Equal(holds != 1, soldier.Transform.Find(Unit.HealthName)!.SceneObject.ActiveSelf);
         Assert.All(effects, e => Assert.True(e.ActiveSelf));
         Assert.All(Animators(soldier), a => Assert.True(a.GetBool("Start")));
 
