@@ -13,19 +13,11 @@ public sealed partial class Settings
         var graphics = Runtime.Graphics;
         prefs.SetInt(SettingsKeys.QualityLevel, qualityLevel);
         graphics.SetQualityLevel(qualityLevel);
-        int weights = prefs.GetInt(SettingsKeys.BlendWeights);
-        ApplyWeights(weights);
-        Drop(blendWeightsDropdown, nameof(blendWeightsDropdown)).Value = weights;
+        ShowStoredWeights();
         ApplyAntiAliasing();
-        int vsync = prefs.GetInt(SettingsKeys.Vsync);
-        graphics.VSyncCount = vsync;
-        Drop(VsyncDropdown, nameof(VsyncDropdown)).Value = vsync;
-        int texture = prefs.GetInt(SettingsKeys.TextureQuality);
-        graphics.TextureMipLimit = texture;
-        Drop(textureQualityDropdown, nameof(textureQualityDropdown)).Value = texture;
-        int filtering = prefs.GetInt(SettingsKeys.AnisotropicFiltering);
-        ApplyFiltering(filtering);
-        Drop(anisotropicFilteringDropdown, nameof(anisotropicFilteringDropdown)).Value = filtering;
+        ShowStoredVsync();
+        ShowStoredTexture();
+        ShowStoredFiltering();
         ApplyShadows();
     }
 
@@ -123,5 +115,35 @@ public sealed partial class Settings
         float v = Need(camClampAngleSlider, nameof(camClampAngleSlider)).Value;
         CamController.clampAngle = v;
         Runtime.Preferences.SetFloat(SettingsKeys.CamClampAngle, v);
+    }
+
+    // Each applies one stored choice to the engine and shows it in its dropdown; the start and
+    // a quality change call them in their own orders.
+    private void ShowStoredWeights()
+    {
+        int weights = Runtime.Preferences.GetInt(SettingsKeys.BlendWeights);
+        ApplyWeights(weights);
+        Drop(blendWeightsDropdown, nameof(blendWeightsDropdown)).Value = weights;
+    }
+
+    private void ShowStoredVsync()
+    {
+        int vsync = Runtime.Preferences.GetInt(SettingsKeys.Vsync);
+        Runtime.Graphics.VSyncCount = vsync;
+        Drop(VsyncDropdown, nameof(VsyncDropdown)).Value = vsync;
+    }
+
+    private void ShowStoredTexture()
+    {
+        int texture = Runtime.Preferences.GetInt(SettingsKeys.TextureQuality);
+        Runtime.Graphics.TextureMipLimit = texture;
+        Drop(textureQualityDropdown, nameof(textureQualityDropdown)).Value = texture;
+    }
+
+    private void ShowStoredFiltering()
+    {
+        int filtering = Runtime.Preferences.GetInt(SettingsKeys.AnisotropicFiltering);
+        ApplyFiltering(filtering);
+        Drop(anisotropicFilteringDropdown, nameof(anisotropicFilteringDropdown)).Value = filtering;
     }
 }

@@ -78,19 +78,11 @@ public sealed partial class Settings : Behaviour
         graphics.SetQualityLevel(1);
         Drop(qualityDropdown, nameof(qualityDropdown)).Value = 1;
 
-        int filtering = prefs.GetInt(SettingsKeys.AnisotropicFiltering);
-        ApplyFiltering(filtering);
-        Drop(anisotropicFilteringDropdown, nameof(anisotropicFilteringDropdown)).Value = filtering;
-        int weights = prefs.GetInt(SettingsKeys.BlendWeights);
-        ApplyWeights(weights);
-        Drop(blendWeightsDropdown, nameof(blendWeightsDropdown)).Value = weights;
+        ShowStoredFiltering();
+        ShowStoredWeights();
         ApplyAntiAliasing();
-        int vsync = prefs.GetInt(SettingsKeys.Vsync);
-        graphics.VSyncCount = vsync;
-        Drop(VsyncDropdown, nameof(VsyncDropdown)).Value = vsync;
-        int texture = prefs.GetInt(SettingsKeys.TextureQuality);
-        graphics.TextureMipLimit = texture;
-        Drop(textureQualityDropdown, nameof(textureQualityDropdown)).Value = texture;
+        ShowStoredVsync();
+        ShowStoredTexture();
 
         float ambient = prefs.GetFloat(SettingsKeys.AmbientLight);
         graphics.AmbientLight = new Engine.Mathematics.Color(ambient, ambient, ambient, 1f);
