@@ -46,6 +46,7 @@ public sealed partial class Runtime : IDisposable
         window = options.Window;
         Audio = options.Audio ?? new SilentAudio();
         IsSimulation = options.Simulation;
+        Work = new ParallelWork(options.Simulation);
         if (window != null)
         {
             Screen.Set(window.Width, window.Height);
@@ -57,6 +58,9 @@ public sealed partial class Runtime : IDisposable
     /// what is only seen or heard can be left out, but nothing that decides what happens.
     /// </summary>
     public bool IsSimulation { get; }
+
+    /// <summary>Spreads a frame's independent work over threads (one thread in a simulated battle).</summary>
+    public ParallelWork Work { get; }
 
     /// <summary>The clock.</summary>
     public GameTime Time { get; } = new();
