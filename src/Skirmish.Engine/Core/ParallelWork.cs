@@ -41,7 +41,8 @@ public sealed class ParallelWork
         {
             return;
         }
-        if (Workers <= 1 || items < Math.Max(2, parallelFrom))
+        // A range that asks for more work does it itself: the pool is busy with the range.
+        if (Workers <= 1 || items < Math.Max(2, parallelFrom) || range != null)
         {
             body(0, items);
             return;
@@ -49,15 +50,10 @@ public sealed class ParallelWork
         range = body;
         count = items;
         pieces = Math.Min(items, Workers * PiecesPerWorker);
-        SpreadCalls++;
         try
         {
-            Parallel.For(0, pieces, new ParallelOptions { MaxDegreeOfParallelism = Workers }, runPiece);
-        }
-        catch (AggregateException e) when (e.InnerExceptions.Count == 1)
-        {
-            // The caller sees the fault as it would have on one thread.
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+            SpreadCalls++;
+            WorkerPool.Shared.Run(pieces, Workers - 1, runPiece);
         }
         finally
         {
