@@ -13,12 +13,12 @@ public sealed class RigPoserThreadsTests
     private static (List<ulong> Hashes, long FramesOnWorkers) Play(int seed, bool spread, int workers)
     {
         using var battle = new SeededBattle(Soldiers, seed, spread, scan: false);
-        var poser = battle.Host.Runtime.GetSystem<RigPoser>();
+        var work = battle.Host.Runtime.Work;
         // Laying the battle out ran frames already, with the default number of threads.
-        poser.Workers = workers;
+        work.Workers = workers;
         // Few enough rigs are due in a frame of a battle this size that the threads would stay idle.
-        poser.ParallelFrom = 8;
-        long before = poser.FramesOnWorkers;
+        battle.Host.Runtime.GetSystem<RigPoser>().ParallelFrom = 8;
+        long before = work.SpreadCalls;
         battle.Release();
         var hashes = new List<ulong>();
         for (int i = 0; i < Steps && !battle.Over; i++)
@@ -29,7 +29,7 @@ public sealed class RigPoserThreadsTests
                 hashes.Add(Scene(battle));
             }
         }
-        return (hashes, poser.FramesOnWorkers - before);
+        return (hashes, work.SpreadCalls - before);
     }
 
     // Every object's pose and whether it is on, in creation order, with the soldiers' state.
