@@ -24,6 +24,7 @@ public sealed class RigPoser : EngineSystem
     private long[] nextOf = new long[64];
     private int dueCount;
     private long frame;
+    private double time;
     private RigView view;
     private readonly Action<int, int> poseRange;
 
@@ -47,6 +48,7 @@ public sealed class RigPoser : EngineSystem
     protected override void AfterUpdate(float dt)
     {
         frame = Runtime.Time.FrameCount;
+        time = Runtime.Time.TimeAsDouble;
         view = RigView.Of(Runtime.FindSystem<RenderWorld>()?.MainCamera);
         CollectDue();
         Runtime.Work.For(dueCount, ParallelFrom, poseRange);
@@ -93,7 +95,7 @@ public sealed class RigPoser : EngineSystem
             {
                 dueNow[k + 4].PrefetchJoints();
             }
-            nextOf[k] = dueNow[k].PoseNow(frame, view);
+            nextOf[k] = dueNow[k].PoseNow(frame, time, view);
         }
     }
 
