@@ -37,11 +37,15 @@ public sealed class AnimatorSystem : EngineSystem
     /// <summary>Number of enabled animators.</summary>
     public int Count => animators.Count - animators.Holes;
 
+    // An animator advances in about 85 ns on one thread (2,000 soldiers, about 1,600 animators,
+    // 130-170 us a frame); a wake of the workers costs 10-30 us on a quiet machine (about 100 us
+    // on a busy shared one): from 1,024 on, four threads save over twice a quiet wake.
+
     /// <summary>
     /// Fewest animators in a run that are spread over the worker threads: below it, waking the
     /// threads costs more than it saves.
     /// </summary>
-    public int ParallelFrom { get; set; } = 512;
+    public int ParallelFrom { get; set; } = 1024;
 
     /// <inheritdoc />
     protected internal override void AfterUpdate(float dt)
