@@ -37,15 +37,17 @@ public sealed class AnimatorSystem : EngineSystem
     /// <summary>Number of enabled animators.</summary>
     public int Count => animators.Count - animators.Holes;
 
-    // An animator advances in about 85 ns on one thread (2,000 soldiers, about 1,600 animators,
-    // 130-170 us a frame); a wake of the workers costs 10-30 us on a quiet machine (about 100 us
-    // on a busy shared one): from 1,024 on, four threads save over twice a quiet wake.
+    // An animator advances in about 85 ns on one thread: 130-180 us a frame for the 1,600-2,000
+    // of a 2,000-soldier battle, 1.2-1.7 ms for 8,000 soldiers. A wake of the workers costs
+    // 10-30 us on a quiet machine and 100-300 us on a busy shared one, where spreading 2,000
+    // soldiers' animators made the step 6-15% slower (blocks of 40 steps in turns in one
+    // process, 3 runs) and 8,000 soldiers' 20% quicker (1 run): only the largest armies pay.
 
     /// <summary>
     /// Fewest animators in a run that are spread over the worker threads: below it, waking the
     /// threads costs more than it saves.
     /// </summary>
-    public int ParallelFrom { get; set; } = 1024;
+    public int ParallelFrom { get; set; } = 4096;
 
     /// <inheritdoc />
     protected internal override void AfterUpdate(float dt)
