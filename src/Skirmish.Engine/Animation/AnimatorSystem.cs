@@ -40,7 +40,7 @@ public sealed class AnimatorSystem : EngineSystem
     // An animator advances in about 85 ns on one thread: 130-180 us a frame for the 1,600-2,000
     // of a 2,000-soldier battle, 1.2-1.7 ms for 8,000 soldiers. A wake of the workers costs
     // 10-30 us on a quiet machine and 100-300 us on a busy shared one, where spreading 2,000
-    // soldiers' animators made the step 6-15% slower (blocks of 40 steps in turns in one
+    // soldiers' animators made the step 5-15% slower (blocks of 40 steps in turns in one
     // process, 3 runs) and 8,000 soldiers' 20% quicker (1 run): only the largest armies pay.
 
     /// <summary>
