@@ -9,8 +9,21 @@ namespace Skirmish.Engine.Animation;
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
+    private AnimatorController? controller;
+
     /// <summary>The controller played; shared between copies of the object.</summary>
-    public AnimatorController? Controller;
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            if (ListIndex >= 0)
+            {
+                Runtime.GetSystem<AnimatorSystem>().ControllerChanged(this);
+            }
+        }
+    }
 
     /// <summary>Speed factor for every state.</summary>
     public float Speed = 1f;

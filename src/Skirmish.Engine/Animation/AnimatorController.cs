@@ -13,6 +13,7 @@ public sealed class AnimatorController
     private readonly Dictionary<string, AnimatorState> statesByName = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> anyState = new();
     private int trackCount;
+    private int eventCount;
 
     /// <summary>Creates an empty controller.</summary>
     public AnimatorController(string name) => Name = name;
@@ -33,6 +34,10 @@ public sealed class AnimatorController
     public AnimatorState? DefaultState { get; set; }
 
     internal int TrackCount => trackCount;
+
+    // Without tracks or events, advancing an animator of this controller reads and writes only
+    // that animator: such animators may be advanced side by side.
+    internal bool AdvancesAlone => trackCount == 0 && eventCount == 0;
 
     /// <summary>Adds a bool parameter and returns the controller.</summary>
     public AnimatorController AddBool(string name, bool defaultValue = false) =>
@@ -112,6 +117,8 @@ public sealed class AnimatorController
     }
 
     internal int NextTrackIndex() => trackCount++;
+
+    internal void CountEvent() => eventCount++;
 
     internal void CheckOwn(AnimatorState state)
     {

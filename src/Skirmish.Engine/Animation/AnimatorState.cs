@@ -83,6 +83,7 @@ public sealed class AnimatorState
             i--;
         }
         events.Insert(i, new AnimationEventMarker(time, name));
+        controller.CountEvent();
         return this;
     }
 

@@ -171,6 +171,9 @@ public sealed class AudioSource : Behaviour
 
     internal int TrackIndex { get; set; } = -1;
 
+    // The voice was last given no volume: out of hearing, muted or turned down.
+    internal bool Unheard => lastSent == 0f;
+
     internal override void ResetEngineState()
     {
         base.ResetEngineState();

@@ -12,8 +12,17 @@ public sealed class AudioSystem : EngineSystem
 {
     private readonly SlotList<AudioSource> playing = new(s => s.TrackIndex, (s, i) => s.TrackIndex = i);
     private const int ManyVoices = 512;
+    // Frames a voice nobody hears is left alone: out of hearing, its volume moves off zero only
+    // slowly as the listener nears, and most of a large army is out of hearing.
+    private const int UnheardFrames = 8;
     private bool reportedFailure;
     private int turn;
+    // The first frame each voice is looked at again, by its place in the list.
+    private long[] lookAt = new long[64];
+    private readonly Action<int, int> moveLookAt;
+
+    /// <summary>A listener with no voices.</summary>
+    public AudioSystem() => moveLookAt = (from, to) => lookAt[to] = lookAt[from];
 
     /// <summary>The global listener volume 0..1; values outside are clamped, non-numbers ignored.</summary>
     public float Volume
@@ -50,10 +59,11 @@ public sealed class AudioSystem : EngineSystem
         // and the feet of a whole army would otherwise be refreshed every frame.
         int stride = playing.Count > 4 * ManyVoices ? 8 : playing.Count > ManyVoices ? 4 : 1;
         turn = (turn + 1) % stride;
+        long frame = Runtime.Time.FrameCount;
         // Backwards, so a source swapped into a freed slot has already been seen.
         for (int i = playing.Count - 1; i >= 0; i--)
         {
-            if (stride > 1 && i % stride != turn)
+            if ((stride > 1 && i % stride != turn) || lookAt[i] > frame)
             {
                 continue;
             }
@@ -62,12 +72,30 @@ public sealed class AudioSystem : EngineSystem
             {
                 Untrack(s);
             }
+            else if (s.Unheard)
+            {
+                lookAt[i] = frame + UnheardFrames;
+            }
         }
     }
 
-    internal void Track(AudioSource s) => playing.Add(s);
+    internal void Track(AudioSource s)
+    {
+        int slot = playing.Count;
+        if (!playing.Add(s))
+        {
+            // Played again: looked at from now on, heard or not.
+            lookAt[s.TrackIndex] = 0;
+            return;
+        }
+        if (slot == lookAt.Length)
+        {
+            Array.Resize(ref lookAt, slot * 2);
+        }
+        lookAt[slot] = 0;
+    }
 
-    internal void Untrack(AudioSource s) => playing.Remove(s);
+    internal void Untrack(AudioSource s) => playing.Remove(s, moveLookAt);
 
     // The calls below catch inline rather than through a guard taking a lambda: thousands of
     // sources are refreshed each frame, and a closure per call was most of a frame's garbage.

@@ -86,8 +86,9 @@ public sealed class ParticleEffect : Behaviour
 
     /// <summary>
     /// Beyond this distance from the main camera the effect is moved every second frame,
-    /// beyond twice it every fourth and beyond four times it every eighth, emitting four tenths
-    /// as much from twice on; each move covers the time gone since the last. 0 moves it every frame.
+    /// beyond twice it every fourth and beyond four times it (or out of the camera's view) every
+    /// eighth, emitting four tenths as much from twice on; each move covers the time gone since
+    /// the last. 0 moves it every frame, seen or not.
     /// </summary>
     public float DetailDistance;
 
@@ -239,7 +240,7 @@ public sealed class ParticleEffect : Behaviour
     /// and tells the frame it wants to move next: far effects wait a few frames, and one with
     /// nothing to do sleeps until it is played, stopped, cleared or emitted into.
     /// </summary>
-    internal long Step(float dt, long frame, Vector3? eye, double clock)
+    internal long Step(float dt, long frame, in EffectView view, double clock)
     {
         float gone = (float)(clock - LastClock);
         LastClock = clock;
@@ -247,13 +248,19 @@ public sealed class ParticleEffect : Behaviour
         {
             return long.MaxValue;
         }
-        if (DetailDistance <= 0f || eye == null)
+        if (DetailDistance <= 0f || !view.Known)
         {
             Simulate(dt);
             return frame + 1;
         }
-        float d2 = Vector3.DistanceSquared(Transform.Position, eye.Value);
+        var here = Transform.Position;
+        float d2 = Vector3.DistanceSquared(here, view.Eye);
         float near = DetailDistance * DetailDistance;
+        // Out of view it is moved as seldom as the farthest: nobody sees it until the camera turns.
+        if (!view.Sees(here))
+        {
+            d2 = float.MaxValue;
+        }
         bool far = d2 > 4f * near;
         // Far away a thinner cloud looks the same, and every particle costs as much to draw.
         density = far ? 0.4f : 1f;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.Timing;
@@ -7,7 +6,7 @@ namespace Skirmish.Engine.Effects;
 
 /// <summary>
 /// Moves every enabled <see cref="ParticleEffect"/> once per frame after the updates (far ones
-/// less often, see <see cref="ParticleEffect.DetailDistance"/>), in the order the effects were
+/// and those out of view less often, see <see cref="ParticleEffect.DetailDistance"/>), in the order the effects were
 /// switched on, drawing random numbers from a source of its own seeded from the runtime's.
 /// </summary>
 public sealed class ParticleSimulation : EngineSystem
@@ -64,7 +63,7 @@ public sealed class ParticleSimulation : EngineSystem
     protected internal override void AfterUpdate(float dt)
     {
         long frame = Runtime.Time.FrameCount;
-        Vector3? eye = Runtime.FindSystem<RenderWorld>()?.MainCamera?.Transform.Position;
+        var view = EffectView.Of(Runtime.FindSystem<RenderWorld>()?.MainCamera);
         bool moving = dt > 0f;
         if (moving)
         {
@@ -95,7 +94,7 @@ public sealed class ParticleSimulation : EngineSystem
             {
                 if (moving)
                 {
-                    due[i] = e.Step(dt, frame, eye, clock);
+                    due[i] = e.Step(dt, frame, view, clock);
                 }
                 if (e.DestroyWhenFinished && e.HasFinished)
                 {

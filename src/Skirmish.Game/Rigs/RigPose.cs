@@ -111,15 +111,14 @@ public sealed class RigPose : Behaviour
         Prefetch.Object(Weapon);
     }
 
-    /// <summary>Poses the rig on <paramref name="frame"/>; returns the frame it wants posing next.</summary>
-    internal long PoseNow(long frame, in RigView view)
+    /// <summary>Poses the rig on <paramref name="frame"/> at game <paramref name="time"/>; returns the frame it wants posing next.</summary>
+    internal long PoseNow(long frame, double time, in RigView view)
     {
         var animator = Animator;
         if (animator == null || Rig == null)
         {
             return frame + 1;
         }
-        double time = Runtime.Time.TimeAsDouble;
         float elapsed = (float)(time - lastPosed);
         lastPosed = time;
         if (settledIn != null)
@@ -261,13 +260,31 @@ public sealed class RigPose : Behaviour
         appliedKind = Kind;
         if (Bow != null && HandLeft != null)
         {
-            Bow.Position = HandLeft.Position;
-            Bow.LocalRotation = Quaternion.Identity;
+            Hold(Bow, HandLeft);
         }
         if (HeldArrow != null && HandRight != null)
         {
-            HeldArrow.Position = HandRight.Position;
-            HeldArrow.LocalRotation = Quaternion.Identity;
+            Hold(HeldArrow, HandRight);
+        }
+    }
+
+    // Puts a loose prop (the bow, the nocked arrow) at a hand, upright.
+    private static void Hold(Transform prop, Transform hand)
+    {
+        var arm = hand.Parent;
+        if (arm != null && arm.Parent != null && arm.Parent == prop.Parent)
+        {
+            // The props sit on the torso beside the arms: the hand is placed through its arm's own
+            // pose, without working out the world poses of the whole chain and inverting one.
+            prop.LocalPosition = arm.LocalPosition + Vector3.Transform(hand.LocalPosition * arm.LocalScale, arm.LocalRotation);
+        }
+        else
+        {
+            prop.Position = hand.Position;
+        }
+        if (prop.LocalRotation != Quaternion.Identity)
+        {
+            prop.LocalRotation = Quaternion.Identity;
         }
     }
 

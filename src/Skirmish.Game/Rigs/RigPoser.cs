@@ -8,15 +8,12 @@ namespace Skirmish.Game.Rigs;
 /// have moved, each rig on its own turn. Turns are kept here in one flat list, so a rig
 /// waiting for its turn is never looked at: thousands wait every frame in a large battle.
 /// A rig's pose reads and writes only its own joints and animator, so the rigs due in a frame
-/// are posed on <see cref="Workers"/> threads at once; what changes the list (a settled body
-/// switching off) is done afterwards on this thread, in the order of the list, so the frame
-/// ends the same whatever the number of threads.
+/// are posed over the runtime's worker threads (<see cref="Runtime.Work"/>); what changes the
+/// list (a settled body switching off) is done afterwards on this thread, in the order of the
+/// list, so the frame ends the same whatever the number of threads.
 /// </summary>
 public sealed class RigPoser : EngineSystem
 {
-    // Pieces per worker, so a thread that finishes early takes another piece.
-    private const int PiecesPerWorker = 4;
-
     private readonly SlotList<RigPose> poses = new(p => p.PoserIndex, (p, i) => p.PoserIndex = i);
     // The frame each rig is posed next, by its place in the list.
     private long[] due = new long[64];
@@ -27,15 +24,15 @@ public sealed class RigPoser : EngineSystem
     private long[] nextOf = new long[64];
     private int dueCount;
     private long frame;
+    private double time;
     private RigView view;
-    private int pieces;
-    private readonly Action<int> posePiece;
+    private readonly Action<int, int> poseRange;
 
     /// <summary>A poser with no rigs.</summary>
     public RigPoser()
     {
         moveDue = (from, to) => due[to] = due[from];
-        posePiece = PosePiece;
+        poseRange = PoseRange;
     }
 
     /// <inheritdoc />
@@ -44,32 +41,17 @@ public sealed class RigPoser : EngineSystem
     /// <summary>Rigs being posed.</summary>
     public int Count => poses.Count;
 
-    /// <summary>Threads that pose at once (1: all on the frame's own thread; always 1 in a simulated battle).</summary>
-    public int Workers { get; set; } = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
-
     // Below this many rigs due in one frame, handing them to other threads costs more than it saves.
     internal int ParallelFrom { get; set; } = 256;
-
-    // Frames whose rigs were posed on several threads.
-    internal long FramesOnWorkers { get; private set; }
 
     /// <inheritdoc />
     protected override void AfterUpdate(float dt)
     {
         frame = Runtime.Time.FrameCount;
+        time = Runtime.Time.TimeAsDouble;
         view = RigView.Of(Runtime.FindSystem<RenderWorld>()?.MainCamera);
         CollectDue();
-        // Simulated battles already run side by side, one a thread: more threads would only crowd them.
-        if (Workers > 1 && dueCount >= ParallelFrom && !Runtime.IsSimulation)
-        {
-            pieces = Workers * PiecesPerWorker;
-            FramesOnWorkers++;
-            Parallel.For(0, pieces, new ParallelOptions { MaxDegreeOfParallelism = Workers }, posePiece);
-        }
-        else
-        {
-            PoseSerially();
-        }
+        Runtime.Work.For(dueCount, ParallelFrom, poseRange);
         // Backwards, as the list was walked: a rig that switches itself off swaps in one already posed.
         for (int k = 0; k < dueCount; k++)
         {
@@ -100,30 +82,20 @@ public sealed class RigPoser : EngineSystem
         }
     }
 
-    private void PoseSerially()
+    private void PoseRange(int from, int to)
     {
-        for (int k = 0; k < dueCount; k++)
+        for (int k = from; k < to; k++)
         {
             // Without it: +4.1% a battle step (-1.5% to 7.7% over 4 round pairs; measured as Prefetch.cs in the engine says).
-            if (k + 8 < dueCount)
+            if (k + 8 < to)
             {
                 Prefetch.Object(dueNow[k + 8]);
             }
-            if (k + 4 < dueCount)
+            if (k + 4 < to)
             {
                 dueNow[k + 4].PrefetchJoints();
             }
-            nextOf[k] = dueNow[k].PoseNow(frame, view);
-        }
-    }
-
-    private void PosePiece(int piece)
-    {
-        int from = (int)((long)dueCount * piece / pieces);
-        int to = (int)((long)dueCount * (piece + 1) / pieces);
-        for (int k = from; k < to; k++)
-        {
-            nextOf[k] = dueNow[k].PoseNow(frame, view);
+            nextOf[k] = dueNow[k].PoseNow(frame, time, view);
         }
     }
 

@@ -53,6 +53,28 @@ public class ParticleDetailTests
         host.ThrowIfErrors();
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 5f, 1)]
+    [InlineData(0f, 0f, -10f, 8)]
+    [InlineData(40f, 0f, 5f, 8)]
+    [InlineData(0f, 30f, 4f, 8)]
+    [InlineData(1f, 0f, -1f, 1)]
+    public void EffectsOutOfViewMoveAsSeldomAsTheFarthest(float x, float y, float z, int every)
+    {
+        using var host = new HeadlessHost { FrameLength = 0.1f };
+        Camera(host);
+        var e = Emitter(host, new Vector3(x, y, z), detail: 10f);
+        var ages = new List<float>();
+        for (int i = 0; i < 17; i++)
+        {
+            host.Step();
+            ages.Add(e.Particles[0].Age);
+        }
+        int changes = ages.Zip(ages.Skip(1), (a, b) => b != a).Count(c => c);
+        Assert.Equal(16 / every, changes);
+        host.ThrowIfErrors();
+    }
+
     [Fact]
     public void WithoutACameraOrADistanceEveryFrameMoves()
     {

@@ -1,9 +1,13 @@
+using Skirmish.Engine.Animation;
 using Skirmish.Game.Rigs;
 using Skirmish.Game.Tests.Battle;
 
 namespace Skirmish.Game.Tests.Rigs;
 
-/// <summary>Rigs posed on several threads end every frame as when posed on one: every joint, every body.</summary>
+/// <summary>
+/// Rigs posed and animators advanced on several threads end every frame as on one: every
+/// joint, every body, every animator's state and time.
+/// </summary>
 public sealed class RigPoserThreadsTests
 {
     private const int Soldiers = 600;
@@ -13,12 +17,13 @@ public sealed class RigPoserThreadsTests
     private static (List<ulong> Hashes, long FramesOnWorkers) Play(int seed, bool spread, int workers)
     {
         using var battle = new SeededBattle(Soldiers, seed, spread, scan: false);
-        var poser = battle.Host.Runtime.GetSystem<RigPoser>();
+        var work = battle.Host.Runtime.Work;
         // Laying the battle out ran frames already, with the default number of threads.
-        poser.Workers = workers;
+        work.Workers = workers;
         // Few enough rigs are due in a frame of a battle this size that the threads would stay idle.
-        poser.ParallelFrom = 8;
-        long before = poser.FramesOnWorkers;
+        battle.Host.Runtime.GetSystem<RigPoser>().ParallelFrom = 8;
+        battle.Host.Runtime.GetSystem<AnimatorSystem>().ParallelFrom = 8;
+        long before = work.SpreadCalls;
         battle.Release();
         var hashes = new List<ulong>();
         for (int i = 0; i < Steps && !battle.Over; i++)
@@ -29,7 +34,7 @@ public sealed class RigPoserThreadsTests
                 hashes.Add(Scene(battle));
             }
         }
-        return (hashes, poser.FramesOnWorkers - before);
+        return (hashes, work.SpreadCalls - before);
     }
 
     // Every object's pose and whether it is on, in creation order, with the soldiers' state.
@@ -45,6 +50,11 @@ public sealed class RigPoserThreadsTests
             {
                 h = (h ^ BitConverter.SingleToUInt32Bits(v)) * 1099511628211UL;
             }
+            if (o.GetComponent<Animator>() is { } a)
+            {
+                h = (h ^ (ulong)a.CurrentStateName.GetHashCode(StringComparison.Ordinal)) * 1099511628211UL;
+                h = (h ^ BitConverter.SingleToUInt32Bits(a.NormalizedTime)) * 1099511628211UL;
+            }
         }
         return h;
     }
@@ -52,7 +62,7 @@ public sealed class RigPoserThreadsTests
     [Theory]
     [InlineData(3, true, 4)]
     [InlineData(4, false, 3)]
-    public void ABattlePosedOnSeveralThreadsMatchesOnePosedOnOne(int seed, bool spread, int workers)
+    public void ABattleAnimatedOnSeveralThreadsMatchesOneAnimatedOnOne(int seed, bool spread, int workers)
     {
         var one = Play(seed, spread, 1);
         var many = Play(seed, spread, workers);

@@ -81,8 +81,9 @@ public class SoldierRigTests
         f.RunToPhase(archer, SoldierAnimations.AttackingState, 0.88f);
         float drawn = Vector3.Distance(archer.HandLeft.Position, archer.HandRight.Position);
         Assert.True(drawn > nocked + 0.3f, $"nocked {nocked}, drawn {drawn}");
-        // The held arrow follows the string hand.
+        // The held arrow follows the string hand, the bow the other.
         Assert.True(Vector3.Distance(archer.HeldArrow!.Transform.Position, archer.HandRight.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(archer.Weapon.Transform.Position, archer.HandLeft.Position) < 1e-3f);
     }
 
     [Fact]
