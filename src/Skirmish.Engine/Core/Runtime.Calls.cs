@@ -101,8 +101,8 @@ public sealed partial class Runtime
             // Without these two: +3.4% a step (0.0% to 7.2% over 6 round pairs; see Prefetch.cs).
             if (i + 8 < count)
             {
-                // Room for the largest behaviours run in numbers (a character's); smaller ones waste a line or two.
-                Prefetch.Object(span[i + 8], 384);
+                // Room for the largest behaviours run in numbers (a character's, 400 bytes); smaller ones waste a line or two.
+                Prefetch.Object(span[i + 8], 400);
             }
             // The parts a behaviour named (a character's): without them +4.0% a step (1.3% to 6.9% over
             // 4 round pairs; named through a virtual call before, +5.1%; see Prefetch.cs).
