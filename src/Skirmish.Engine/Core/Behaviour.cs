@@ -51,6 +51,7 @@ public abstract class Behaviour : Component
         // A copy names its own parts; sharing the original's would name the original's.
         PrefetchParts = null;
         HintCounted = false;
+        FixedSlot = UpdateSlot = LateSlot = -1;
     }
 
     // What its updates read besides itself and its transform, loaded a few behaviours ahead of its turn (see Prefetch.Along).
@@ -58,6 +59,9 @@ public abstract class Behaviour : Component
 
     // Counted among the behaviour table's hinted ones.
     internal bool HintCounted { get; set; }
+
+    // Places in the behaviour table's lists of calls, -1 when not in one.
+    internal int FixedSlot = -1, UpdateSlot = -1, LateSlot = -1;
 
     /// <summary>Runs each time the behaviour becomes active and enabled.</summary>
     public virtual void OnEnable()

@@ -5,6 +5,9 @@ namespace Skirmish.Engine.Core;
 /// <summary>
 /// Behaviours that take part in the per-frame calls, each list in registration order. Only
 /// behaviours whose type overrides a call are listed for it, so empty calls cost nothing.
+/// A destroyed behaviour leaves a hole at once (nothing keeps it reachable); the holes are
+/// closed up only once they are a good share of a list, not every frame someone falls: a
+/// pass over 10,000 entries each frame was 4.5% of an 8,000-soldier battle step.
 /// </summary>
 internal sealed class BehaviourTable
 {
@@ -18,11 +21,10 @@ internal sealed class BehaviourTable
     }
 
     private readonly Dictionary<Type, Calls> callsByType = new();
-    private int removed;
 
-    public List<Behaviour?> Fixed { get; } = new();
-    public List<Behaviour?> Update { get; } = new();
-    public List<Behaviour?> Late { get; } = new();
+    public OrderedSlotList<Behaviour> Fixed { get; } = new(b => b.FixedSlot, (b, i) => b.FixedSlot = i);
+    public OrderedSlotList<Behaviour> Update { get; } = new(b => b.UpdateSlot, (b, i) => b.UpdateSlot = i);
+    public OrderedSlotList<Behaviour> Late { get; } = new(b => b.LateSlot, (b, i) => b.LateSlot = i);
 
     /// <summary>Registered behaviours that named their parts for the cache hints (see <see cref="Prefetch.Along"/>).</summary>
     public int Hinted { get; private set; }
@@ -58,7 +60,9 @@ internal sealed class BehaviourTable
         if (b.Registered)
         {
             b.Registered = false;
-            removed++;
+            Fixed.Remove(b);
+            Update.Remove(b);
+            Late.Remove(b);
             if (b.HintCounted)
             {
                 b.HintCounted = false;
@@ -78,23 +82,23 @@ internal sealed class BehaviourTable
     }
 
     /// <summary>
-    /// Drops the frame's destroyed behaviours from the lists, once per frame rather than once
-    /// per behaviour; the calls skip them meanwhile. Kept any longer, a destroyed behaviour and
-    /// everything it refers to would stay reachable.
+    /// Closes up a list's holes once they are more than an eighth of it, so each pass skips only
+    /// a few and a removal costs a constant share of one pass; <paramref name="all"/> closes every hole.
     /// </summary>
-    public void Compact()
+    public void Compact(bool all = false)
     {
-        if (removed == 0)
-        {
-            return;
-        }
-        Fixed.RemoveAll(IsGone);
-        Update.RemoveAll(IsGone);
-        Late.RemoveAll(IsGone);
-        removed = 0;
+        Close(Fixed, all);
+        Close(Update, all);
+        Close(Late, all);
     }
 
-    private static bool IsGone(Behaviour? b) => b == null || !b.Registered;
+    private static void Close(OrderedSlotList<Behaviour> list, bool all)
+    {
+        if (list.Holes > 0 && (all || list.Holes > 16 + list.Count / 8))
+        {
+            list.Close();
+        }
+    }
 
     private Calls CallsOf(Type type)
     {

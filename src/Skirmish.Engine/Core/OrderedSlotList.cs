@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Skirmish.Engine.Core;
 
 /// <summary>
@@ -18,6 +20,9 @@ public sealed class OrderedSlotList<T> : PlacedList<T> where T : class
 
     /// <summary>The item at place <paramref name="index"/>, or null for a hole.</summary>
     public T? this[int index] => Items[index];
+
+    /// <summary>The places as they are now, holes included (null); valid until the list next changes size.</summary>
+    internal ReadOnlySpan<T?> Places => CollectionsMarshal.AsSpan(Items)!;
 
     /// <summary>The items in order, without holes (closes them up first).</summary>
     public IReadOnlyList<T> Closed

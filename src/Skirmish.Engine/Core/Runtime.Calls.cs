@@ -1,9 +1,8 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Skirmish.Engine.Core;
 
-// The per-frame calls of the behaviours, each in its own try so a fault ends only that call.
+// The per-frame calls of the behaviours: a fault ends only the call that threw it.
 public sealed partial class Runtime
 {
     private interface ICall
@@ -29,7 +28,7 @@ public sealed partial class Runtime
     // The cache hints pay only in crowds of behaviours that named their parts (characters).
     // Everywhere else they were pure cost: 10,000 empty behaviours took 110-121 us a frame with
     // them and 55-57 us without (frame bench, run in turns with the code before the hints).
-    private void RunCalls<T>(List<Behaviour?> list) where T : struct, ICall
+    private void RunCalls<T>(OrderedSlotList<Behaviour> list) where T : struct, ICall
     {
         if (Behaviours.Hinted > 0)
         {
@@ -37,8 +36,9 @@ public sealed partial class Runtime
             return;
         }
         // Behaviours registered during the pass wait for the next frame; until then the list
-        // only grows, so the items seen here stay where they are even if it moves to a new array.
-        var span = CollectionsMarshal.AsSpan(list);
+        // only grows, so the items seen here stay where they are even if it moves to a new array
+        // (one destroyed meanwhile is still seen here, and skipped as no longer live).
+        var span = list.Places;
         int at = -1;
         while (at < span.Length)
         {
@@ -73,41 +73,55 @@ public sealed partial class Runtime
         }
     }
 
-    private void RunHinted<T>(List<Behaviour?> list) where T : struct, ICall
+    // The same guard as the plain pass: one try around a loop that records its place.
+    private void RunHinted<T>(OrderedSlotList<Behaviour> list) where T : struct, ICall
     {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        var span = list.Places;
+        int at = -1;
+        while (at < span.Length)
+        {
+            try
+            {
+                RunHintedFrom<T>(span, at + 1, ref at);
+                at = span.Length;
+            }
+            catch (Exception ex)
+            {
+                Lifecycle.ReportError(span[at]!, ex);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunHintedFrom<T>(ReadOnlySpan<Behaviour?> span, int start, ref int at) where T : struct, ICall
+    {
+        int count = span.Length;
+        for (int i = start; i < count; i++)
         {
             // Without these two: +3.4% a step (0.0% to 7.2% over 6 round pairs; see Prefetch.cs).
             if (i + 8 < count)
             {
-                // Room for the largest behaviours run in numbers (a character's); smaller ones waste a line or two.
-                Prefetch.Object(list[i + 8], 384);
+                // Room for the largest behaviours run in numbers (a character's, 400 bytes); smaller ones waste a line or two.
+                Prefetch.Object(span[i + 8], 400);
             }
             // The parts a behaviour named (a character's): without them +4.0% a step (1.3% to 6.9% over
             // 4 round pairs; named through a virtual call before, +5.1%; see Prefetch.cs).
-            if (i + 6 < count && list[i + 6] is { PrefetchParts: { } named })
+            if (i + 6 < count && span[i + 6] is { PrefetchParts: { } named })
             {
                 Prefetch.Object(named);
             }
-            if (i + 4 < count && list[i + 4] is { } ahead)
+            if (i + 4 < count && span[i + 4] is { } ahead)
             {
                 Prefetch.Object(ahead.TransformField);
                 Prefetch.Parts(ahead.PrefetchParts);
             }
-            var b = list[i];
+            var b = span[i];
             if (b == null || !b.Live || !b.HasStarted)
             {
                 continue;
             }
-            try
-            {
-                T.On(b);
-            }
-            catch (Exception ex)
-            {
-                Lifecycle.ReportError(b, ex);
-            }
+            at = i;
+            T.On(b);
         }
     }
 }

@@ -296,9 +296,11 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only list boxed an enumerator for every object of every copy.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.SceneObject.SetSceneRecursive(scene);
+            children[i].SceneObject.SetSceneRecursive(scene);
         }
     }
 }

@@ -118,7 +118,7 @@ public sealed class SceneManager
             runtime.Lifecycle.DestroyNow(root);
         }
         runtime.Objects.Compact();
-        runtime.Behaviours.Compact();
+        runtime.Behaviours.Compact(all: true);
         var scene = new Scene(entry.Name, entry.BuildIndex);
         ActiveScene = scene;
         runtime.Lifecycle.Building = true;

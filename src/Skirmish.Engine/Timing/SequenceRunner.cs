@@ -37,7 +37,8 @@ internal sealed class SequenceRunner
             return;
         }
         seq.IsRunning = false;
-        seq.Stack.Clear();
+        seq.Top = null;
+        seq.Outer?.Clear();
         if (countByOwner.TryGetValue(seq.Owner, out int n))
         {
             if (n <= 1)
@@ -134,7 +135,7 @@ internal sealed class SequenceRunner
                 Stop(seq);
                 return;
             }
-            var top = seq.Stack.Peek();
+            var top = seq.Top!;
             bool moved;
             try
             {
@@ -152,12 +153,12 @@ internal sealed class SequenceRunner
             }
             if (!moved)
             {
-                seq.Stack.Pop();
-                if (seq.Stack.Count == 0)
+                if (seq.Outer is not { Count: > 0 } outer)
                 {
                     Stop(seq);
                     return;
                 }
+                seq.Top = outer.Pop();
                 continue;
             }
             switch (top.Current)
@@ -190,7 +191,8 @@ internal sealed class SequenceRunner
                     }
                     return;
                 case IEnumerator nested:
-                    seq.Stack.Push(nested);
+                    (seq.Outer ??= new Stack<IEnumerator>()).Push(top);
+                    seq.Top = nested;
                     continue;
                 default:
                     seq.Wait = SequenceWait.NextFrame;

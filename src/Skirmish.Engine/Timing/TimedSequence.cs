@@ -9,7 +9,7 @@ public sealed class TimedSequence
     internal TimedSequence(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        Top = routine;
     }
 
     /// <summary>The behaviour the sequence belongs to; it ends with it.</summary>
@@ -18,7 +18,10 @@ public sealed class TimedSequence
     /// <summary>True until the sequence finishes or is stopped.</summary>
     public bool IsRunning { get; internal set; } = true;
 
-    internal Stack<IEnumerator> Stack { get; } = new();
+    // The routine running now, and the ones that yielded it (the first at the bottom): most sequences
+    // never nest, and a stack for each was most of the garbage a sequence left.
+    internal IEnumerator? Top { get; set; }
+    internal Stack<IEnumerator>? Outer { get; set; }
     internal SequenceWait Wait { get; set; }
     internal double ResumeAt { get; set; }
     internal Func<bool>? Until { get; set; }

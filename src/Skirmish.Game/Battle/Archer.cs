@@ -30,6 +30,7 @@ public sealed class Archer : Behaviour
     private bool addArrowForce;
     private SceneObject? newArrow;
     private Animator? animator;
+    private WaitForSeconds? pause;
 
     /// <inheritdoc />
     public override void Start() => animator = GetComponent<Animator>();
@@ -66,7 +67,7 @@ public sealed class Archer : Behaviour
             }
             addArrowForce = true;
         }
-        yield return new WaitForSeconds(shootspeed);
+        yield return Pause();
         shooting = false;
     }
 
@@ -89,6 +90,18 @@ public sealed class Archer : Behaviour
         var local = new Vector3(0f, 12f * d + 45f * (there.Y - here.Y), 55f * d);
         newArrow.GetComponent<Rigidbody>()?.AddForce(Vector3.Transform(local, Transform.Rotation));
         addArrowForce = false;
+    }
+
+    // The wait between shots, made again only when the pause changes: a shot a second from
+    // hundreds of archers should leave no garbage behind.
+    private WaitForSeconds Pause()
+    {
+        var w = pause;
+        if (w == null || w.Seconds != shootspeed)
+        {
+            w = pause = new WaitForSeconds(shootspeed);
+        }
+        return w;
     }
 
     // Phase of the playing state: normalised time modulo 1, read afresh at each use.

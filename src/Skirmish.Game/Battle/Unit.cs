@@ -34,6 +34,9 @@ public sealed partial class Unit : Behaviour
     public const string TryToAttackLine = "try to attack";
 
     private const string Attacking = "Attacking";
+
+    // A wait holds nothing of its own: every death can yield the same one.
+    private static readonly WaitForEndOfFrame EndOfFrame = new();
     private const string Running = "Running";
 
     /// <summary>Current health; the template value is full health. Attackers lower it.</summary>
@@ -204,7 +207,7 @@ public sealed partial class Unit : Behaviour
         {
             Runtime.Instantiate(ragdoll, Transform.Position, Transform.Rotation);
         }
-        yield return new WaitForEndOfFrame();
+        yield return EndOfFrame;
         Runtime.Destroy(SceneObject);
     }
 

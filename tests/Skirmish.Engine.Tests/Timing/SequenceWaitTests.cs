@@ -159,6 +159,31 @@ public class SequenceWaitTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void NestingsOfAnyDepthUnwindInnermostFirst(int depth)
+    {
+        using var h = new Host();
+        IEnumerator Level(int n)
+        {
+            h.Log.Add($"in {n}");
+            if (n < depth)
+            {
+                yield return Level(n + 1);
+            }
+            yield return null;
+            h.Log.Add($"out {n}");
+        }
+        var seq = h.Owner.StartSequence(Level(0));
+        h.Headless.Step(depth + 3);
+        var expected = Enumerable.Range(0, depth + 1).Select(n => $"in {n}")
+            .Concat(Enumerable.Range(0, depth + 1).Reverse().Select(n => $"out {n}"));
+        Assert.Equal(expected, h.Log.Lines.Where(l => l.StartsWith("in ", StringComparison.Ordinal) || l.StartsWith("out ", StringComparison.Ordinal)));
+        Assert.False(seq.IsRunning);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void WaitingOnAnotherSequenceResumesWhenItEnds(bool otherStartedFirst)

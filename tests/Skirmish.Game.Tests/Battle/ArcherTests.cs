@@ -68,6 +68,26 @@ public class ArcherTests
         f.Host.ThrowIfErrors();
     }
 
+    [Fact]
+    public void AShootspeedChangedMidPauseHoldsFromTheNextShot()
+    {
+        using var f = new ArcherFixture();
+        f.Archer.shootspeed = 0.5f;
+        f.Pose(true, 0.97f);
+        f.Host.Step();
+        Assert.Single(f.Loosed);
+        f.Archer.shootspeed = 0.3f;
+        f.Host.RunFor(0.5f - 2 * ArrowFixture.Step);
+        Assert.Single(f.Loosed);
+        f.Host.RunFor(3 * ArrowFixture.Step);
+        Assert.Equal(2, f.Loosed.Count);
+        f.Host.RunFor(0.3f - 2 * ArrowFixture.Step);
+        Assert.Equal(2, f.Loosed.Count);
+        f.Host.RunFor(3 * ArrowFixture.Step);
+        Assert.Equal(3, f.Loosed.Count);
+        f.Host.ThrowIfErrors();
+    }
+
     [Theory]
     // distance, target height above the archer, archer's yaw
     [InlineData(10f, 0f, 0f)]
