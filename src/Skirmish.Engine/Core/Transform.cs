@@ -19,6 +19,9 @@ public sealed class Transform : Component
     // its parent's pose is the one it was worked out from. Setting a pose only stores into
     // this object (no read, so no wait on memory), however many children it has.
     private bool localChanged = true;
+    // Counts changes to the local pose and the parent, so a copy taken from a root's pose (a
+    // collider's world shape) can be checked without reading the pose again.
+    private int localVersion;
     private int worldVersion;
     private int cachedParentWorld;
     private Transform? cachedParent;
@@ -355,9 +358,26 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Changes with every change of the local pose or the parent.</summary>
+    internal int LocalVersion => localVersion;
+
+    /// <summary>Changes whenever the world pose is worked out anew (brings it up to date first).</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
+        }
+    }
+
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
-    private void MarkDirty() => localChanged = true;
+    private void MarkDirty()
+    {
+        localChanged = true;
+        localVersion++;
+    }
 
     private void Refresh()
     {

@@ -19,8 +19,14 @@ public sealed class BoxCollider : Collider
 
     internal override ShapeKind Kind => ShapeKind.Box;
 
+    private Vector3 syncedCenter, syncedSize;
+
+    private protected override bool ShapeUnchanged() => Center == syncedCenter && Size == syncedSize;
+
     private protected override void UpdateShape(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        syncedCenter = Center;
+        syncedSize = Size;
         WorldCenter = position + Vector3.Transform(Center * scale, rotation);
         WorldRotation = rotation;
         HalfExtents = Vector3.Abs(Size * scale) * 0.5f;

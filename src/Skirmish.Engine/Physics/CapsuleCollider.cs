@@ -25,8 +25,16 @@ public sealed class CapsuleCollider : Collider
 
     internal override ShapeKind Kind => ShapeKind.Capsule;
 
+    private Vector3 syncedCenter;
+    private float syncedRadius, syncedHeight;
+
+    private protected override bool ShapeUnchanged() => Center == syncedCenter && Radius == syncedRadius && Height == syncedHeight;
+
     private protected override void UpdateShape(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        syncedCenter = Center;
+        syncedRadius = Radius;
+        syncedHeight = Height;
         float r = MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         float h = MathF.Abs(Height * scale.Y);
         float half = MathF.Max(0f, h * 0.5f - r);

@@ -39,6 +39,10 @@ public abstract class Collider : Behaviour
 
     private bool isTrigger;
     private Transform? transform;
+    // The transform's version the world shape was last worked out from: its local version for a
+    // root, its world version for a child (-1: never, or unknown).
+    private int syncedVersion = -1;
+    private bool syncedAsRoot;
 
     private protected Collider()
     {
@@ -108,6 +112,7 @@ public abstract class Collider : Behaviour
         base.ResetEngineState();
         WorldIndex = -1;
         transform = null;
+        syncedVersion = -1;
     }
 
     /// <summary>Reads the transform and refreshes the world shape and its box.</summary>
@@ -117,14 +122,39 @@ public abstract class Collider : Behaviour
         if (t.Parent == null)
         {
             UpdateShape(t.LocalPosition, t.LocalRotation, t.LocalScale);
+            syncedAsRoot = true;
+            syncedVersion = t.LocalVersion;
         }
         else
         {
             UpdateShape(t.Position, t.Rotation, t.LossyScale);
+            syncedAsRoot = false;
+            syncedVersion = t.WorldVersion;
         }
     }
 
+    /// <summary>
+    /// <see cref="SyncPose"/>, unless neither the transform nor the shape's settings changed since
+    /// the last one (the shape would come out the same); true when it synced.
+    /// </summary>
+    internal bool SyncIfMoved()
+    {
+        var t = transform ??= Transform;
+        bool same = t.Parent == null
+            ? syncedAsRoot && t.LocalVersion == syncedVersion
+            : !syncedAsRoot && t.WorldVersion == syncedVersion;
+        if (same && syncedVersion >= 0 && ShapeUnchanged())
+        {
+            return false;
+        }
+        SyncPose();
+        return true;
+    }
+
     private protected abstract void UpdateShape(Vector3 position, Quaternion rotation, Vector3 scale);
+
+    /// <summary>Whether the shape's settings are those the last <see cref="UpdateShape"/> used.</summary>
+    private protected abstract bool ShapeUnchanged();
 
     internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float t, out Vector3 normal);
 

@@ -5,7 +5,7 @@ namespace Skirmish.Engine.Physics;
 
 /// <summary>
 /// Broad phase: a uniform grid over x and z, rebuilt from scratch by a counting sort each
-/// time the colliders are synced. Characters move every frame, so a rebuild (linear, no
+/// time a sync finds a box changed. Characters move every frame, so a rebuild (linear, no
 /// allocation once the arrays have grown) is cheaper than moving entries one by one. Boxes
 /// and trigger flags are copied into flat arrays at the sync so that queries touch a
 /// collider object only for its exact test. Very large colliders (the ground) sit in a short
@@ -27,9 +27,24 @@ internal sealed partial class ColliderGrid
     private float cell = BaseCellSize, inv = 1f / BaseCellSize, minX, minZ, maxX, maxZ;
     private int nx, nz;
 
-    /// <summary>Syncs every collider with its transform and rebuilds the grid; fills <paramref name="triggers"/>.</summary>
-    public void Rebuild(SlotList<Collider> all, List<Collider> triggers)
+    /// <summary>
+    /// Syncs every collider with its transform and rebuilds the grid; fills <paramref name="triggers"/>.
+    /// Unless <paramref name="listChanged"/> (colliders added, taken out or turned into triggers
+    /// since the last rebuild), only colliders that moved are synced, and the cells are laid
+    /// out again only when a box changed: the grid comes out as a full rebuild would make it.
+    /// </summary>
+    public void Rebuild(SlotList<Collider> all, List<Collider> triggers, bool listChanged)
     {
+        if (!listChanged && all.Count == count)
+        {
+            if (SyncMoved())
+            {
+                var (mx0, mz0, mx1, mz1) = SetLargeAside();
+                LayOutCells(mx0, mz0, mx1, mz1);
+                FillCells(CountCellEntries());
+            }
+            return;
+        }
         count = all.Count;
         EnsureCapacity();
         large.Clear();
@@ -77,7 +92,7 @@ internal sealed partial class ColliderGrid
                 Prefetch.Object(all[i + 4].TransformField);
             }
             var c = all[i];
-            c.SyncPose();
+            c.SyncIfMoved();
             if (!ReferenceEquals(colliders[i], c))
             {
                 colliders[i] = c;
@@ -107,6 +122,67 @@ internal sealed partial class ColliderGrid
         }
         return (x0, z0, x1, z1);
     }
+
+    /// <summary>
+    /// Syncs the colliders of the last rebuild that moved since (the list is unchanged) and
+    /// copies their boxes; true when any box changed.
+    /// </summary>
+    private bool SyncMoved()
+    {
+        bool changed = false;
+        for (int i = 0; i < count; i++)
+        {
+            if (i + 8 < count)
+            {
+                Prefetch.Object(colliders[i + 8], 160);
+            }
+            if (i + 4 < count)
+            {
+                Prefetch.Object(colliders[i + 4].TransformField);
+            }
+            var c = colliders[i];
+            // The box is compared even when the collider did not move: a read of its bounds
+            // elsewhere may have synced it since the grid copied it. Bit for bit, so that a box
+            // that stays NaN changes nothing.
+            c.SyncIfMoved();
+            Vector3 lo = c.Min, hi = c.Max;
+            if (!SameBits(lo, mins[i]) || !SameBits(hi, maxs[i]))
+            {
+                mins[i] = lo;
+                maxs[i] = hi;
+                changed = true;
+            }
+        }
+        return changed;
+    }
+
+    /// <summary>Sets the large boxes aside again after boxes changed; returns the x and z extent of the rest, as the full sync does.</summary>
+    private (float X0, float Z0, float X1, float Z1) SetLargeAside()
+    {
+        large.Clear();
+        float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 lo = mins[i], hi = maxs[i];
+            if (!(hi.X - lo.X <= LargeSpan && hi.Z - lo.Z <= LargeSpan))
+            {
+                large.Add(i);
+                cellRange[i * 4] = -1;
+                continue;
+            }
+            cellRange[i * 4] = 0;
+            x0 = MathF.Min(x0, lo.X);
+            z0 = MathF.Min(z0, lo.Z);
+            x1 = MathF.Max(x1, hi.X);
+            z1 = MathF.Max(z1, hi.Z);
+        }
+        return (x0, z0, x1, z1);
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Sizes the cells to cover [x0, x1] by [z0, z1] and clears the cell counts.</summary>
     private void LayOutCells(float x0, float z0, float x1, float z1)

@@ -29,6 +29,9 @@ public sealed class GroundCollider : Collider
 
     internal override ShapeKind Kind => ShapeKind.Ground;
 
+    // The heights can change in place, unseen: the ground is always worked out again (there is one or two).
+    private protected override bool ShapeUnchanged() => false;
+
     /// <summary>The ground's height at (<paramref name="x"/>, <paramref name="z"/>); false outside its rectangle.</summary>
     public bool TryGetHeight(float x, float z, out float height)
     {

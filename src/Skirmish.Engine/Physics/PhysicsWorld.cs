@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly TriggerTracker tracker = new();
     private readonly List<Collider> scratch = new();
     private bool stale = true;
+    private bool listChanged = true;
     private int registeredTriggers;
 
     /// <summary>Acceleration of bodies that use gravity.</summary>
@@ -108,9 +109,10 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Brings every collider up to date with its transform and rebuilds the broad phase.</summary>
     public void SyncTransforms()
     {
-        grid.Rebuild(colliders, triggers);
+        grid.Rebuild(colliders, triggers, listChanged);
         registeredTriggers = triggers.Count;
         stale = false;
+        listChanged = false;
     }
 
     /// <summary>Highest ground under (x, z) whose surface is at or below <paramref name="below"/>.</summary>
@@ -152,6 +154,7 @@ public sealed class PhysicsWorld : EngineSystem
             grounds.Add(g);
         }
         stale = true;
+        listChanged = true;
     }
 
     internal void RemoveCollider(Collider c)
@@ -169,6 +172,7 @@ public sealed class PhysicsWorld : EngineSystem
             grounds.Remove(g);
         }
         stale = true;
+        listChanged = true;
     }
 
     internal void AddBody(Rigidbody b) => bodies.Add(b);
@@ -179,6 +183,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         registeredTriggers = Math.Max(0, registeredTriggers + (nowTrigger ? 1 : -1));
         stale = true;
+        listChanged = true;
     }
 
     /// <summary>Something moved outside the physics phases (agents): the next query syncs first.</summary>

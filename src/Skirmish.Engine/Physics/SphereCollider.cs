@@ -17,8 +17,15 @@ public sealed class SphereCollider : Collider
 
     internal override ShapeKind Kind => ShapeKind.Sphere;
 
+    private Vector3 syncedCenter;
+    private float syncedRadius;
+
+    private protected override bool ShapeUnchanged() => Center == syncedCenter && Radius == syncedRadius;
+
     private protected override void UpdateShape(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        syncedCenter = Center;
+        syncedRadius = Radius;
         WorldCenter = position + Vector3.Transform(Center * scale, rotation);
         WorldRadius = MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         var r = new Vector3(WorldRadius);
