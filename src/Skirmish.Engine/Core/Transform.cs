@@ -361,6 +361,15 @@ public sealed class Transform : Component
     /// <summary>Changes with every change of the local pose or the parent.</summary>
     internal int LocalVersion => localVersion;
 
+    /// <summary>The flags this transform raises at <see cref="WatchPlace"/> when it changes, or null.</summary>
+    internal PoseFlags? Watch { get; set; }
+
+    /// <summary>The place of this transform in <see cref="Watch"/>.</summary>
+    internal int WatchPlace { get; set; }
+
+    /// <summary>The number of the watcher's last rebuild that placed this transform (one place per transform).</summary>
+    internal int WatchStamp { get; set; }
+
     /// <summary>Changes whenever the world pose is worked out anew (brings it up to date first).</summary>
     internal int WorldVersion
     {
@@ -377,6 +386,10 @@ public sealed class Transform : Component
     {
         localChanged = true;
         localVersion++;
+        if (Watch is { } watch)
+        {
+            watch.Raised[WatchPlace] = true;
+        }
     }
 
     private void Refresh()

@@ -5,11 +5,13 @@ namespace Skirmish.Engine.Physics;
 /// <summary>A box in its object's own space, turned and scaled with the object.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 center, size = Vector3.One;
+
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get => center; set { center = value; SettingsChanged(); } }
 
     /// <summary>Full size along the object's own axes before scaling.</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 Size { get => size; set { size = value; SettingsChanged(); } }
 
     internal Vector3 WorldCenter { get; private set; }
 
@@ -19,14 +21,8 @@ public sealed class BoxCollider : Collider
 
     internal override ShapeKind Kind => ShapeKind.Box;
 
-    private Vector3 syncedCenter, syncedSize;
-
-    private protected override bool ShapeUnchanged() => Center == syncedCenter && Size == syncedSize;
-
     private protected override void UpdateShape(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        syncedCenter = Center;
-        syncedSize = Size;
         WorldCenter = position + Vector3.Transform(Center * scale, rotation);
         WorldRotation = rotation;
         HalfExtents = Vector3.Abs(Size * scale) * 0.5f;

@@ -8,14 +8,17 @@ namespace Skirmish.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    private Vector3 center;
+    private float radius = 0.5f, height = 2f;
+
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get => center; set { center = value; SettingsChanged(); } }
 
     /// <summary>Radius before scaling (scaled by the larger of the x and z scales).</summary>
-    public float Radius = 0.5f;
+    public float Radius { get => radius; set { radius = value; SettingsChanged(); } }
 
     /// <summary>Full height from end to end before scaling (scaled by the y scale); never less than twice the radius.</summary>
-    public float Height = 2f;
+    public float Height { get => height; set { height = value; SettingsChanged(); } }
 
     internal Vector3 A { get; private set; }
 
@@ -25,16 +28,8 @@ public sealed class CapsuleCollider : Collider
 
     internal override ShapeKind Kind => ShapeKind.Capsule;
 
-    private Vector3 syncedCenter;
-    private float syncedRadius, syncedHeight;
-
-    private protected override bool ShapeUnchanged() => Center == syncedCenter && Radius == syncedRadius && Height == syncedHeight;
-
     private protected override void UpdateShape(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        syncedCenter = Center;
-        syncedRadius = Radius;
-        syncedHeight = Height;
         float r = MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         float h = MathF.Abs(Height * scale.Y);
         float half = MathF.Max(0f, h * 0.5f - r);

@@ -42,7 +42,7 @@ public abstract class Collider : Behaviour
     // The transform's version the world shape was last worked out from: its local version for a
     // root, its world version for a child (-1: never, or unknown).
     private int syncedVersion = -1;
-    private bool syncedAsRoot;
+    private bool syncedAsRoot, settingsChanged;
 
     private protected Collider()
     {
@@ -115,6 +115,9 @@ public abstract class Collider : Behaviour
         syncedVersion = -1;
     }
 
+    /// <summary>The transform the shape is read from.</summary>
+    internal Transform PoseTransform => transform ??= Transform;
+
     /// <summary>Reads the transform and refreshes the world shape and its box.</summary>
     internal void SyncPose()
     {
@@ -122,12 +125,14 @@ public abstract class Collider : Behaviour
         if (t.Parent == null)
         {
             UpdateShape(t.LocalPosition, t.LocalRotation, t.LocalScale);
+            settingsChanged = false;
             syncedAsRoot = true;
             syncedVersion = t.LocalVersion;
         }
         else
         {
             UpdateShape(t.Position, t.Rotation, t.LossyScale);
+            settingsChanged = false;
             syncedAsRoot = false;
             syncedVersion = t.WorldVersion;
         }
@@ -143,7 +148,7 @@ public abstract class Collider : Behaviour
         bool same = t.Parent == null
             ? syncedAsRoot && t.LocalVersion == syncedVersion
             : !syncedAsRoot && t.WorldVersion == syncedVersion;
-        if (same && syncedVersion >= 0 && ShapeUnchanged())
+        if (same && syncedVersion >= 0 && !settingsChanged && !AlwaysSync)
         {
             return false;
         }
@@ -151,10 +156,20 @@ public abstract class Collider : Behaviour
         return true;
     }
 
-    private protected abstract void UpdateShape(Vector3 position, Quaternion rotation, Vector3 scale);
+    /// <summary>A shape whose settings can change unseen, worked out again at every sync.</summary>
+    internal virtual bool AlwaysSync => false;
 
-    /// <summary>Whether the shape's settings are those the last <see cref="UpdateShape"/> used.</summary>
-    private protected abstract bool ShapeUnchanged();
+    /// <summary>A shape setting changed: the next sync works the shape out again.</summary>
+    private protected void SettingsChanged()
+    {
+        settingsChanged = true;
+        if (WorldIndex >= 0)
+        {
+            Runtime.GetSystem<PhysicsWorld>().ShapeChanged();
+        }
+    }
+
+    private protected abstract void UpdateShape(Vector3 position, Quaternion rotation, Vector3 scale);
 
     internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float t, out Vector3 normal);
 

@@ -19,6 +19,12 @@ internal sealed partial class ColliderGrid
 
     private readonly List<int> large = new();
     private Collider[] colliders = new Collider[16];
+    // Each collider's transform; a watched one raises its place's flag when it changes. Not
+    // watched (a child, the ground, a second collider on one transform): the collider is asked.
+    private readonly PoseFlags moved = new();
+    private Transform[] transforms = new Transform[16];
+    private bool[] watched = new bool[16];
+    private int rebuilds;
     private Vector3[] mins = new Vector3[16], maxs = new Vector3[16];
     private int[] stamps = new int[16], cellRange = new int[64];
     private bool[] trigger = new bool[16];
@@ -29,9 +35,10 @@ internal sealed partial class ColliderGrid
 
     /// <summary>
     /// Syncs every collider with its transform and rebuilds the grid; fills <paramref name="triggers"/>.
-    /// Unless <paramref name="listChanged"/> (colliders added, taken out or turned into triggers
-    /// since the last rebuild), only colliders that moved are synced, and the cells are laid
-    /// out again only when a box changed: the grid comes out as a full rebuild would make it.
+    /// Unless <paramref name="listChanged"/> (colliders added, taken out, turned into triggers or
+    /// given other shape settings since the last rebuild), only colliders whose transform
+    /// changed are synced, and the cells are laid out again only when a box changed: the grid
+    /// comes out as a full rebuild would make it.
     /// </summary>
     public void Rebuild(SlotList<Collider> all, List<Collider> triggers, bool listChanged)
     {
@@ -47,6 +54,8 @@ internal sealed partial class ColliderGrid
         }
         count = all.Count;
         EnsureCapacity();
+        moved.EnsureCapacity(count);
+        rebuilds++;
         large.Clear();
         triggers.Clear();
         var (x0, z0, x1, z1) = SyncColliders(all, triggers);
@@ -54,6 +63,7 @@ internal sealed partial class ColliderGrid
         int entries = CountCellEntries();
         FillCells(entries);
         Array.Clear(colliders, count, Math.Min(colliders.Length - count, 256));
+        Array.Clear(transforms, count, Math.Min(transforms.Length - count, 256));
     }
 
     /// <summary>Grows the per-collider arrays to hold <see cref="count"/> colliders.</summary>
@@ -63,6 +73,8 @@ internal sealed partial class ColliderGrid
         {
             int size = Math.Max(count, colliders.Length * 2);
             colliders = new Collider[size];
+            transforms = new Transform[size];
+            watched = new bool[size];
             mins = new Vector3[size];
             maxs = new Vector3[size];
             stamps = new int[size];
@@ -97,6 +109,12 @@ internal sealed partial class ColliderGrid
             {
                 colliders[i] = c;
             }
+            var t = c.PoseTransform;
+            if (!ReferenceEquals(transforms[i], t))
+            {
+                transforms[i] = t;
+            }
+            WatchTransform(i, c, t);
             Vector3 lo = c.Min, hi = c.Max;
             mins[i] = lo;
             maxs[i] = hi;
@@ -130,20 +148,24 @@ internal sealed partial class ColliderGrid
     private bool SyncMoved()
     {
         bool changed = false;
+        var raised = moved.Raised;
         for (int i = 0; i < count; i++)
         {
-            if (i + 8 < count)
+            // A watched transform that raised no flag is as it was: nothing of it is read.
+            if (watched[i] && !raised[i])
             {
-                Prefetch.Object(colliders[i + 8], 160);
+                continue;
             }
-            if (i + 4 < count)
-            {
-                Prefetch.Object(colliders[i + 4].TransformField);
-            }
+            raised[i] = false;
             var c = colliders[i];
-            // The box is compared even when the collider did not move: a read of its bounds
-            // elsewhere may have synced it since the grid copied it. Bit for bit, so that a box
-            // that stays NaN changes nothing.
+            if (watched[i] && transforms[i].Parent != null)
+            {
+                // Now a child: its parent's moves raise nothing, so it is asked from now on.
+                watched[i] = false;
+            }
+            // The box is compared even when the collider says it did not move: a read of its
+            // bounds elsewhere may have synced it since the grid copied it. Bit for bit, so that
+            // a box that stays NaN changes nothing.
             c.SyncIfMoved();
             Vector3 lo = c.Min, hi = c.Max;
             if (!SameBits(lo, mins[i]) || !SameBits(hi, maxs[i]))
@@ -177,6 +199,21 @@ internal sealed partial class ColliderGrid
             z1 = MathF.Max(z1, hi.Z);
         }
         return (x0, z0, x1, z1);
+    }
+
+    /// <summary>Has a root collider's transform raise place <paramref name="i"/> when it changes, unless another collider holds it.</summary>
+    private void WatchTransform(int i, Collider c, Transform t)
+    {
+        moved.Raised[i] = false;
+        if (t.Parent != null || c.AlwaysSync || (t.WatchStamp == rebuilds && ReferenceEquals(t.Watch, moved)))
+        {
+            watched[i] = false;
+            return;
+        }
+        t.Watch = moved;
+        t.WatchPlace = i;
+        t.WatchStamp = rebuilds;
+        watched[i] = true;
     }
 
     private static bool SameBits(Vector3 a, Vector3 b) =>

@@ -186,6 +186,13 @@ public sealed class PhysicsWorld : EngineSystem
         listChanged = true;
     }
 
+    /// <summary>A switched-on collider's shape settings changed: the next sync looks at every collider.</summary>
+    internal void ShapeChanged()
+    {
+        stale = true;
+        listChanged = true;
+    }
+
     /// <summary>Something moved outside the physics phases (agents): the next query syncs first.</summary>
     internal void MarkMoved() => stale = true;
 

@@ -5,11 +5,14 @@ namespace Skirmish.Engine.Physics;
 /// <summary>A ball around a point of its object; the object's largest scale axis scales the radius.</summary>
 public sealed class SphereCollider : Collider
 {
+    private Vector3 center;
+    private float radius = 0.5f;
+
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get => center; set { center = value; SettingsChanged(); } }
 
     /// <summary>Radius before scaling.</summary>
-    public float Radius = 0.5f;
+    public float Radius { get => radius; set { radius = value; SettingsChanged(); } }
 
     internal Vector3 WorldCenter { get; private set; }
 
@@ -17,15 +20,8 @@ public sealed class SphereCollider : Collider
 
     internal override ShapeKind Kind => ShapeKind.Sphere;
 
-    private Vector3 syncedCenter;
-    private float syncedRadius;
-
-    private protected override bool ShapeUnchanged() => Center == syncedCenter && Radius == syncedRadius;
-
     private protected override void UpdateShape(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        syncedCenter = Center;
-        syncedRadius = Radius;
         WorldCenter = position + Vector3.Transform(Center * scale, rotation);
         WorldRadius = MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         var r = new Vector3(WorldRadius);

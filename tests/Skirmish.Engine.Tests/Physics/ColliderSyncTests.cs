@@ -19,7 +19,7 @@ public class ColliderSyncTests
     public static TheoryData<string, bool> Changes => new()
     {
         { "moved", false }, { "turned", false }, { "scaled", false }, { "radius", false }, { "center", false },
-        { "bounds read first", false }, { "switched off and on", false }, { "parented", false },
+        { "bounds read first", false }, { "switched off and on", false }, { "parented", false }, { "adopted, then holder moved", false },
         { "holder moved", true }, { "holder turned", true }, { "holder scaled", true }, { "unparented", true },
     };
 
@@ -59,6 +59,12 @@ public class ColliderSyncTests
                 capsule.Enabled = true;
                 break;
             case "parented": holder.Position = new Vector3(5f, 0f, 0f); t.SetParent(holder, false); break;
+            case "adopted, then holder moved":
+                t.SetParent(holder);
+                PhysicsApi.SyncTransforms(s.Runtime);
+                Assert.True(PhysicsApi.Raycast(s.Runtime, DownAtOrigin, out _));
+                holder.Position = new Vector3(-1f, 0f, -3f);
+                break;
             case "holder moved": holder.Position = new Vector3(-1f, 0f, -3f); break;
             case "holder turned": holder.Rotation = Angles.FromEuler(0f, 90f, 0f); break;
             case "holder scaled": holder.LocalScale = new Vector3(0.1f); break;
