@@ -19,9 +19,6 @@ public sealed class Transform : Component
     // its parent's pose is the one it was worked out from. Setting a pose only stores into
     // this object (no read, so no wait on memory), however many children it has.
     private bool localChanged = true;
-    // Counts changes to the local pose and the parent, so a copy taken from a root's pose (a
-    // collider's world shape) can be checked without reading the pose again.
-    private int localVersion;
     private int worldVersion;
     private int cachedParentWorld;
     private Transform? cachedParent;
@@ -358,39 +355,9 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
-    /// <summary>Changes with every change of the local pose or the parent.</summary>
-    internal int LocalVersion => localVersion;
-
-    /// <summary>The flags this transform raises at <see cref="WatchPlace"/> when it changes, or null.</summary>
-    internal PoseFlags? Watch { get; set; }
-
-    /// <summary>The place of this transform in <see cref="Watch"/>.</summary>
-    internal int WatchPlace { get; set; }
-
-    /// <summary>The number of the watcher's last rebuild that placed this transform (one place per transform).</summary>
-    internal int WatchStamp { get; set; }
-
-    /// <summary>Changes whenever the world pose is worked out anew (brings it up to date first).</summary>
-    internal int WorldVersion
-    {
-        get
-        {
-            Refresh();
-            return worldVersion;
-        }
-    }
-
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
-    private void MarkDirty()
-    {
-        localChanged = true;
-        localVersion++;
-        if (Watch is { } watch)
-        {
-            watch.Raised[WatchPlace] = true;
-        }
-    }
+    private void MarkDirty() => localChanged = true;
 
     private void Refresh()
     {

@@ -5,13 +5,11 @@ namespace Skirmish.Engine.Physics;
 /// <summary>A box in its object's own space, turned and scaled with the object.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center, size = Vector3.One;
-
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center { get => center; set { center = value; SettingsChanged(); } }
+    public Vector3 Center;
 
     /// <summary>Full size along the object's own axes before scaling.</summary>
-    public Vector3 Size { get => size; set { size = value; SettingsChanged(); } }
+    public Vector3 Size = Vector3.One;
 
     internal Vector3 WorldCenter { get; private set; }
 

@@ -8,17 +8,14 @@ namespace Skirmish.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 center;
-    private float radius = 0.5f, height = 2f;
-
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center { get => center; set { center = value; SettingsChanged(); } }
+    public Vector3 Center;
 
     /// <summary>Radius before scaling (scaled by the larger of the x and z scales).</summary>
-    public float Radius { get => radius; set { radius = value; SettingsChanged(); } }
+    public float Radius = 0.5f;
 
     /// <summary>Full height from end to end before scaling (scaled by the y scale); never less than twice the radius.</summary>
-    public float Height { get => height; set { height = value; SettingsChanged(); } }
+    public float Height = 2f;
 
     internal Vector3 A { get; private set; }
 

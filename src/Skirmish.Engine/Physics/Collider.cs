@@ -39,10 +39,6 @@ public abstract class Collider : Behaviour
 
     private bool isTrigger;
     private Transform? transform;
-    // The transform's version the world shape was last worked out from: its local version for a
-    // root, its world version for a child (-1: never, or unknown).
-    private int syncedVersion = -1;
-    private bool syncedAsRoot, settingsChanged;
 
     private protected Collider()
     {
@@ -112,11 +108,7 @@ public abstract class Collider : Behaviour
         base.ResetEngineState();
         WorldIndex = -1;
         transform = null;
-        syncedVersion = -1;
     }
-
-    /// <summary>The transform the shape is read from.</summary>
-    internal Transform PoseTransform => transform ??= Transform;
 
     /// <summary>Reads the transform and refreshes the world shape and its box.</summary>
     internal void SyncPose()
@@ -125,47 +117,10 @@ public abstract class Collider : Behaviour
         if (t.Parent == null)
         {
             UpdateShape(t.LocalPosition, t.LocalRotation, t.LocalScale);
-            settingsChanged = false;
-            syncedAsRoot = true;
-            syncedVersion = t.LocalVersion;
         }
         else
         {
             UpdateShape(t.Position, t.Rotation, t.LossyScale);
-            settingsChanged = false;
-            syncedAsRoot = false;
-            syncedVersion = t.WorldVersion;
-        }
-    }
-
-    /// <summary>
-    /// <see cref="SyncPose"/>, unless neither the transform nor the shape's settings changed since
-    /// the last one (the shape would come out the same); true when it synced.
-    /// </summary>
-    internal bool SyncIfMoved()
-    {
-        var t = transform ??= Transform;
-        bool same = t.Parent == null
-            ? syncedAsRoot && t.LocalVersion == syncedVersion
-            : !syncedAsRoot && t.WorldVersion == syncedVersion;
-        if (same && syncedVersion >= 0 && !settingsChanged && !AlwaysSync)
-        {
-            return false;
-        }
-        SyncPose();
-        return true;
-    }
-
-    /// <summary>A shape whose settings can change unseen, worked out again at every sync.</summary>
-    internal virtual bool AlwaysSync => false;
-
-    /// <summary>A shape setting changed: the next sync works the shape out again.</summary>
-    private protected void SettingsChanged()
-    {
-        settingsChanged = true;
-        if (WorldIndex >= 0)
-        {
-            Runtime.GetSystem<PhysicsWorld>().ShapeChanged();
         }
     }
 

@@ -5,7 +5,7 @@ namespace Skirmish.Engine.Physics;
 
 /// <summary>
 /// Broad phase: a uniform grid over x and z, rebuilt from scratch by a counting sort each
-/// time a sync finds a box changed. Characters move every frame, so a rebuild (linear, no
+/// time the colliders are synced. Characters move every frame, so a rebuild (linear, no
 /// allocation once the arrays have grown) is cheaper than moving entries one by one. Boxes
 /// and trigger flags are copied into flat arrays at the sync so that queries touch a
 /// collider object only for its exact test. Very large colliders (the ground) sit in a short
@@ -19,12 +19,6 @@ internal sealed partial class ColliderGrid
 
     private readonly List<int> large = new();
     private Collider[] colliders = new Collider[16];
-    // Each collider's transform; a watched one raises its place's flag when it changes. Not
-    // watched (a child, the ground, a second collider on one transform): the collider is asked.
-    private readonly PoseFlags moved = new();
-    private Transform[] transforms = new Transform[16];
-    private bool[] watched = new bool[16];
-    private int rebuilds;
     private Vector3[] mins = new Vector3[16], maxs = new Vector3[16];
     private int[] stamps = new int[16], cellRange = new int[64];
     private bool[] trigger = new bool[16];
@@ -33,29 +27,11 @@ internal sealed partial class ColliderGrid
     private float cell = BaseCellSize, inv = 1f / BaseCellSize, minX, minZ, maxX, maxZ;
     private int nx, nz;
 
-    /// <summary>
-    /// Syncs every collider with its transform and rebuilds the grid; fills <paramref name="triggers"/>.
-    /// Unless <paramref name="listChanged"/> (colliders added, taken out, turned into triggers or
-    /// given other shape settings since the last rebuild), only colliders whose transform
-    /// changed are synced, and the cells are laid out again only when a box changed: the grid
-    /// comes out as a full rebuild would make it.
-    /// </summary>
-    public void Rebuild(SlotList<Collider> all, List<Collider> triggers, bool listChanged)
+    /// <summary>Syncs every collider with its transform and rebuilds the grid; fills <paramref name="triggers"/>.</summary>
+    public void Rebuild(SlotList<Collider> all, List<Collider> triggers)
     {
-        if (!listChanged && all.Count == count)
-        {
-            if (SyncMoved())
-            {
-                var (mx0, mz0, mx1, mz1) = SetLargeAside();
-                LayOutCells(mx0, mz0, mx1, mz1);
-                FillCells(CountCellEntries());
-            }
-            return;
-        }
         count = all.Count;
         EnsureCapacity();
-        moved.EnsureCapacity(count);
-        rebuilds++;
         large.Clear();
         triggers.Clear();
         var (x0, z0, x1, z1) = SyncColliders(all, triggers);
@@ -63,7 +39,6 @@ internal sealed partial class ColliderGrid
         int entries = CountCellEntries();
         FillCells(entries);
         Array.Clear(colliders, count, Math.Min(colliders.Length - count, 256));
-        Array.Clear(transforms, count, Math.Min(transforms.Length - count, 256));
     }
 
     /// <summary>Grows the per-collider arrays to hold <see cref="count"/> colliders.</summary>
@@ -73,8 +48,6 @@ internal sealed partial class ColliderGrid
         {
             int size = Math.Max(count, colliders.Length * 2);
             colliders = new Collider[size];
-            transforms = new Transform[size];
-            watched = new bool[size];
             mins = new Vector3[size];
             maxs = new Vector3[size];
             stamps = new int[size];
@@ -104,17 +77,11 @@ internal sealed partial class ColliderGrid
                 Prefetch.Object(all[i + 4].TransformField);
             }
             var c = all[i];
-            c.SyncIfMoved();
+            c.SyncPose();
             if (!ReferenceEquals(colliders[i], c))
             {
                 colliders[i] = c;
             }
-            var t = c.PoseTransform;
-            if (!ReferenceEquals(transforms[i], t))
-            {
-                transforms[i] = t;
-            }
-            WatchTransform(i, c, t);
             Vector3 lo = c.Min, hi = c.Max;
             mins[i] = lo;
             maxs[i] = hi;
@@ -140,86 +107,6 @@ internal sealed partial class ColliderGrid
         }
         return (x0, z0, x1, z1);
     }
-
-    /// <summary>
-    /// Syncs the colliders of the last rebuild that moved since (the list is unchanged) and
-    /// copies their boxes; true when any box changed.
-    /// </summary>
-    private bool SyncMoved()
-    {
-        bool changed = false;
-        var raised = moved.Raised;
-        for (int i = 0; i < count; i++)
-        {
-            // A watched transform that raised no flag is as it was: nothing of it is read.
-            if (watched[i] && !raised[i])
-            {
-                continue;
-            }
-            raised[i] = false;
-            var c = colliders[i];
-            if (watched[i] && transforms[i].Parent != null)
-            {
-                // Now a child: its parent's moves raise nothing, so it is asked from now on.
-                watched[i] = false;
-            }
-            // The box is compared even when the collider says it did not move: a read of its
-            // bounds elsewhere may have synced it since the grid copied it. Bit for bit, so that
-            // a box that stays NaN changes nothing.
-            c.SyncIfMoved();
-            Vector3 lo = c.Min, hi = c.Max;
-            if (!SameBits(lo, mins[i]) || !SameBits(hi, maxs[i]))
-            {
-                mins[i] = lo;
-                maxs[i] = hi;
-                changed = true;
-            }
-        }
-        return changed;
-    }
-
-    /// <summary>Sets the large boxes aside again after boxes changed; returns the x and z extent of the rest, as the full sync does.</summary>
-    private (float X0, float Z0, float X1, float Z1) SetLargeAside()
-    {
-        large.Clear();
-        float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
-        for (int i = 0; i < count; i++)
-        {
-            Vector3 lo = mins[i], hi = maxs[i];
-            if (!(hi.X - lo.X <= LargeSpan && hi.Z - lo.Z <= LargeSpan))
-            {
-                large.Add(i);
-                cellRange[i * 4] = -1;
-                continue;
-            }
-            cellRange[i * 4] = 0;
-            x0 = MathF.Min(x0, lo.X);
-            z0 = MathF.Min(z0, lo.Z);
-            x1 = MathF.Max(x1, hi.X);
-            z1 = MathF.Max(z1, hi.Z);
-        }
-        return (x0, z0, x1, z1);
-    }
-
-    /// <summary>Has a root collider's transform raise place <paramref name="i"/> when it changes, unless another collider holds it.</summary>
-    private void WatchTransform(int i, Collider c, Transform t)
-    {
-        moved.Raised[i] = false;
-        if (t.Parent != null || c.AlwaysSync || (t.WatchStamp == rebuilds && ReferenceEquals(t.Watch, moved)))
-        {
-            watched[i] = false;
-            return;
-        }
-        t.Watch = moved;
-        t.WatchPlace = i;
-        t.WatchStamp = rebuilds;
-        watched[i] = true;
-    }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Sizes the cells to cover [x0, x1] by [z0, z1] and clears the cell counts.</summary>
     private void LayOutCells(float x0, float z0, float x1, float z1)

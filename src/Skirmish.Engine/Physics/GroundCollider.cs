@@ -29,9 +29,6 @@ public sealed class GroundCollider : Collider
 
     internal override ShapeKind Kind => ShapeKind.Ground;
 
-    // The heights can change in place, unseen: the ground is always worked out again (there is one or two).
-    internal override bool AlwaysSync => true;
-
     /// <summary>The ground's height at (<paramref name="x"/>, <paramref name="z"/>); false outside its rectangle.</summary>
     public bool TryGetHeight(float x, float z, out float height)
     {

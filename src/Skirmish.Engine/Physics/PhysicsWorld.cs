@@ -34,7 +34,6 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly TriggerTracker tracker = new();
     private readonly List<Collider> scratch = new();
     private bool stale = true;
-    private bool listChanged = true;
     private int registeredTriggers;
 
     /// <summary>Acceleration of bodies that use gravity.</summary>
@@ -109,10 +108,9 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Brings every collider up to date with its transform and rebuilds the broad phase.</summary>
     public void SyncTransforms()
     {
-        grid.Rebuild(colliders, triggers, listChanged);
+        grid.Rebuild(colliders, triggers);
         registeredTriggers = triggers.Count;
         stale = false;
-        listChanged = false;
     }
 
     /// <summary>Highest ground under (x, z) whose surface is at or below <paramref name="below"/>.</summary>
@@ -154,7 +152,6 @@ public sealed class PhysicsWorld : EngineSystem
             grounds.Add(g);
         }
         stale = true;
-        listChanged = true;
     }
 
     internal void RemoveCollider(Collider c)
@@ -172,7 +169,6 @@ public sealed class PhysicsWorld : EngineSystem
             grounds.Remove(g);
         }
         stale = true;
-        listChanged = true;
     }
 
     internal void AddBody(Rigidbody b) => bodies.Add(b);
@@ -183,14 +179,6 @@ public sealed class PhysicsWorld : EngineSystem
     {
         registeredTriggers = Math.Max(0, registeredTriggers + (nowTrigger ? 1 : -1));
         stale = true;
-        listChanged = true;
-    }
-
-    /// <summary>A switched-on collider's shape settings changed: the next sync looks at every collider.</summary>
-    internal void ShapeChanged()
-    {
-        stale = true;
-        listChanged = true;
     }
 
     /// <summary>Something moved outside the physics phases (agents): the next query syncs first.</summary>

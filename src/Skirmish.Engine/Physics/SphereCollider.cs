@@ -5,14 +5,11 @@ namespace Skirmish.Engine.Physics;
 /// <summary>A ball around a point of its object; the object's largest scale axis scales the radius.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
-    private float radius = 0.5f;
-
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center { get => center; set { center = value; SettingsChanged(); } }
+    public Vector3 Center;
 
     /// <summary>Radius before scaling.</summary>
-    public float Radius { get => radius; set { radius = value; SettingsChanged(); } }
+    public float Radius = 0.5f;
 
     internal Vector3 WorldCenter { get; private set; }
 

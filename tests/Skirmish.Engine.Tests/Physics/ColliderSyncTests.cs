@@ -7,8 +7,9 @@ using PhysicsApi = Skirmish.Engine.Physics.Physics;
 namespace Skirmish.Engine.Tests.Physics;
 
 /// <summary>
-/// A sync only works out again the colliders that moved: every kind of change must still
-/// reach the queries, and a long run of random changes must answer as a plain scan does.
+/// Every kind of change to a collider, its transform or an ancestor reaches the next sync's
+/// queries, and a long run of random changes answers as a plain scan does: the guard for any
+/// sync that skips colliders it believes unchanged.
 /// </summary>
 public class ColliderSyncTests
 {
