@@ -32,6 +32,8 @@ public sealed class BoxCollider : Collider
         SetBounds(WorldCenter - e, WorldCenter + e);
     }
 
+    internal override float Reach(Vector3 scale) => (Center * scale).Length() + (Size * scale).Length() * 0.5f;
+
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float t, out Vector3 normal) =>
         ShapeMath.RayBox(origin, direction, WorldCenter, WorldRotation, HalfExtents, maxDistance, out t, out normal);
 

@@ -49,6 +49,12 @@ public sealed class CapsuleCollider : Collider
         SetBounds(Vector3.Min(A, B) - rv, Vector3.Max(A, B) + rv);
     }
 
+    internal override float Reach(Vector3 scale)
+    {
+        float r = MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        return (Center * scale).Length() + MathF.Max(MathF.Abs(Height * scale.Y) * 0.5f, r);
+    }
+
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float t, out Vector3 normal) =>
         ShapeMath.RayCapsule(origin, direction, A, B, WorldRadius, maxDistance, out t, out normal);
 

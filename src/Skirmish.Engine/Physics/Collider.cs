@@ -110,6 +110,16 @@ public abstract class Collider : Behaviour
         transform = null;
     }
 
+    /// <summary>The transform the shape is read from.</summary>
+    internal Transform PoseTransform => transform ??= Transform;
+
+    /// <summary>
+    /// The farthest any point of the shape lies from its transform's origin at world scale
+    /// <paramref name="scale"/>; turning the object moves the shape about that origin, so the
+    /// reach does not depend on it.
+    /// </summary>
+    internal abstract float Reach(Vector3 scale);
+
     /// <summary>Reads the transform and refreshes the world shape and its box.</summary>
     internal void SyncPose()
     {

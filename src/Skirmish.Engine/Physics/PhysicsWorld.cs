@@ -66,6 +66,28 @@ public sealed class PhysicsWorld : EngineSystem
         return grid.Raycast(ray.Origin, ray.Direction / len, maxDistance, in filter, out hit);
     }
 
+    /// <summary>
+    /// <see cref="Raycast"/> for a lone ray, such as the pointer's pick at frame start: while the
+    /// broad phase is out of date the ray tests the colliders themselves (<see cref="DirectRay"/>)
+    /// instead of bringing every collider and the grid up to date for it. The answer is the same;
+    /// the grid stays out of date for the next query, which syncs as before.
+    /// </summary>
+    internal bool RaycastOnce(Ray ray, out RaycastHit hit, float maxDistance, int layerMask, TriggerInteraction triggers)
+    {
+        if (!stale)
+        {
+            return Raycast(ray, out hit, maxDistance, layerMask, triggers);
+        }
+        hit = default;
+        float len = ray.Direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(ray.Origin.X + ray.Origin.Y + ray.Origin.Z + len))
+        {
+            return false;
+        }
+        var filter = new QueryFilter(layerMask, HitsTriggers(triggers));
+        return DirectRay.Cast(colliders, ray.Origin, ray.Direction / len, maxDistance, in filter, out hit);
+    }
+
     /// <summary>First collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit,
         int layerMask = Physics.DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)

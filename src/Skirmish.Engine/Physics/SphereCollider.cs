@@ -25,6 +25,9 @@ public sealed class SphereCollider : Collider
         SetBounds(WorldCenter - r, WorldCenter + r);
     }
 
+    internal override float Reach(Vector3 scale) =>
+        (Center * scale).Length() + MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float t, out Vector3 normal) =>
         ShapeMath.RaySphere(origin, direction, WorldCenter, WorldRadius, maxDistance, out t, out normal);
 

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Skirmish.Engine.Core;
+
+namespace Skirmish.Engine.Physics;
+
+/// <summary>
+/// One ray tested against the colliders themselves, without the grid: each is first looked at
+/// as a ball around its transform's origin (read from the transform, nothing written), and
+/// only one the ray comes near is worked out and tested exactly. For a lone ray while the grid
+/// is out of date this costs a fraction of bringing every collider and the grid up to date.
+/// The answer is the grid's: the nearest hit, the earlier collider on a tie.
+/// </summary>
+internal static class DirectRay
+{
+    public static bool Cast(SlotList<Collider> all, Vector3 o, Vector3 d, float maxDistance, in QueryFilter filter, out RaycastHit hit)
+    {
+        hit = default;
+        float best = maxDistance;
+        Collider? bestCollider = null;
+        Vector3 bestNormal = default;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!filter.Triggers && c.IsTrigger)
+            {
+                continue;
+            }
+            if (c.Kind != ShapeKind.Ground)
+            {
+                var t = c.PoseTransform;
+                bool root = t.Parent == null;
+                Vector3 p = root ? t.LocalPosition : t.Position;
+                if (!Near(o, d, best, p, c.Reach(root ? t.LocalScale : t.LossyScale)))
+                {
+                    continue;
+                }
+            }
+            if ((filter.LayerMask & (1 << (c.SceneObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+            c.SyncPose();
+            if (!ShapeMath.RayAabb(o, d, c.Min, c.Max, best, out _))
+            {
+                continue;
+            }
+            if (c.RaycastShape(o, d, best, out float at, out Vector3 n) &&
+                (bestCollider == null || at < best || (at == best && c.Sequence < bestCollider.Sequence)))
+            {
+                best = at;
+                bestCollider = c;
+                bestNormal = n;
+            }
+        }
+        if (bestCollider == null)
+        {
+            return false;
+        }
+        hit = new RaycastHit { Point = o + d * best, Normal = bestNormal, Distance = best, Collider = bestCollider };
+        return true;
+    }
+
+    /// <summary>Whether the ray, out to <paramref name="length"/>, comes within <paramref name="reach"/> of <paramref name="p"/> (NaN: yes, the exact test decides).</summary>
+    private static bool Near(Vector3 o, Vector3 d, float length, Vector3 p, float reach)
+    {
+        float along = Math.Clamp(Vector3.Dot(p - o, d), 0f, length);
+        float gap = (o + d * along - p).LengthSquared();
+        // A little slack, so rounding never turns away a shape the ray only grazes.
+        float r = reach * 1.001f + 1e-3f;
+        return !(gap > r * r);
+    }
+}
