@@ -8,14 +8,17 @@ namespace Skirmish.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    private Vector3 center;
+    private float radius = 0.5f, height = 2f;
+
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get => center; set { center = value; SettingsChanged(); } }
 
     /// <summary>Radius before scaling (scaled by the larger of the x and z scales).</summary>
-    public float Radius = 0.5f;
+    public float Radius { get => radius; set { radius = value; SettingsChanged(); } }
 
     /// <summary>Full height from end to end before scaling (scaled by the y scale); never less than twice the radius.</summary>
-    public float Height = 2f;
+    public float Height { get => height; set { height = value; SettingsChanged(); } }
 
     internal Vector3 A { get; private set; }
 
@@ -49,11 +52,7 @@ public sealed class CapsuleCollider : Collider
         SetBounds(Vector3.Min(A, B) - rv, Vector3.Max(A, B) + rv);
     }
 
-    internal override float Reach(Vector3 scale)
-    {
-        float r = MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        return (Center * scale).Length() + MathF.Max(MathF.Abs(Height * scale.Y) * 0.5f, r);
-    }
+    internal override float UnitReach => Center.Length() + MathF.Max(MathF.Abs(Height) * 0.5f, MathF.Abs(Radius));
 
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float t, out Vector3 normal) =>
         ShapeMath.RayCapsule(origin, direction, A, B, WorldRadius, maxDistance, out t, out normal);

@@ -25,7 +25,7 @@ public abstract class Collider : Behaviour
                 isTrigger = value;
                 if (WorldIndex >= 0)
                 {
-                    Runtime.GetSystem<PhysicsWorld>().TriggerChanged(value);
+                    Runtime.GetSystem<PhysicsWorld>().TriggerChanged(this, value);
                 }
             }
         }
@@ -114,11 +114,20 @@ public abstract class Collider : Behaviour
     internal Transform PoseTransform => transform ??= Transform;
 
     /// <summary>
-    /// The farthest any point of the shape lies from its transform's origin at world scale
-    /// <paramref name="scale"/>; turning the object moves the shape about that origin, so the
-    /// reach does not depend on it.
+    /// At least the farthest any point of the shape lies from its transform's origin, at a
+    /// scale of at most 1 along every axis; times the largest world scale it bounds the shape
+    /// however the object is scaled or turned (turning moves the shape about that origin).
     /// </summary>
-    internal abstract float Reach(Vector3 scale);
+    internal abstract float UnitReach { get; }
+
+    /// <summary>A shape setting changed: a switched-on collider tells the world, which keeps its reach.</summary>
+    private protected void SettingsChanged()
+    {
+        if (WorldIndex >= 0)
+        {
+            Runtime.GetSystem<PhysicsWorld>().SettingsChanged(this);
+        }
+    }
 
     /// <summary>Reads the transform and refreshes the world shape and its box.</summary>
     internal void SyncPose()

@@ -4,37 +4,48 @@ using Skirmish.Engine.Core;
 namespace Skirmish.Engine.Physics;
 
 /// <summary>
-/// One ray tested against the colliders themselves, without the grid: each is first looked at
-/// as a ball around its transform's origin (read from the transform, nothing written), and
-/// only one the ray comes near is worked out and tested exactly. For a lone ray while the grid
-/// is out of date this costs a fraction of bringing every collider and the grid up to date.
-/// The answer is the grid's: the nearest hit, the earlier collider on a tie.
+/// One ray tested against the colliders themselves, without the grid. Each is first looked at
+/// as a ball around its transform's origin, from what the world keeps beside it by place (its
+/// transform, its reach, whether it is a trigger), so a collider the ray does not come near is
+/// never read; only one it comes near is worked out and tested exactly. For a lone ray while
+/// the grid is out of date this spares bringing every collider and the grid up to date. The
+/// answer is the grid's: the nearest hit, the earlier collider on a tie.
 /// </summary>
 internal static class DirectRay
 {
-    public static bool Cast(SlotList<Collider> all, Vector3 o, Vector3 d, float maxDistance, in QueryFilter filter, out RaycastHit hit)
+    public static bool Cast(in Places places, Vector3 o, Vector3 d, float maxDistance, in QueryFilter filter, out RaycastHit hit)
     {
         hit = default;
         float best = maxDistance;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
-        for (int i = 0; i < all.Count; i++)
+        var all = places.Colliders;
+        var transforms = places.Transforms;
+        int count = all.Count;
+        for (int i = 0; i < count; i++)
         {
-            var c = all[i];
-            if (!filter.Triggers && c.IsTrigger)
+            if (i + 8 < count)
+            {
+                Prefetch.Object(transforms[i + 8], 128);
+            }
+            if (!filter.Triggers && places.Trigger[i])
             {
                 continue;
             }
-            if (c.Kind != ShapeKind.Ground)
+            float unit = places.Reach[i];
+            if (!float.IsPositiveInfinity(unit))
             {
-                var t = c.PoseTransform;
+                var t = transforms[i];
                 bool root = t.Parent == null;
                 Vector3 p = root ? t.LocalPosition : t.Position;
-                if (!Near(o, d, best, p, c.Reach(root ? t.LocalScale : t.LossyScale)))
+                Vector3 s = root ? t.LocalScale : t.LossyScale;
+                float grow = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+                if (!Near(o, d, best, p, unit * grow))
                 {
                     continue;
                 }
             }
+            var c = all[i];
             if ((filter.LayerMask & (1 << (c.SceneObject.Layer & 31))) == 0)
             {
                 continue;
@@ -68,5 +79,17 @@ internal static class DirectRay
         // A little slack, so rounding never turns away a shape the ray only grazes.
         float r = reach * 1.001f + 1e-3f;
         return !(gap > r * r);
+    }
+
+    /// <summary>The switched-on colliders and what is kept beside each, by place.</summary>
+    public readonly struct Places(SlotList<Collider> colliders, Transform[] transforms, float[] reach, bool[] trigger)
+    {
+        public SlotList<Collider> Colliders { get; } = colliders;
+
+        public Transform[] Transforms { get; } = transforms;
+
+        public float[] Reach { get; } = reach;
+
+        public bool[] Trigger { get; } = trigger;
     }
 }

@@ -83,7 +83,7 @@ public sealed class GroundCollider : Collider
     }
 
     // Level and without edges, or as wide as its rectangle: always tested exactly.
-    internal override float Reach(Vector3 scale) => float.PositiveInfinity;
+    internal override float UnitReach => float.PositiveInfinity;
 
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float t, out Vector3 normal)
     {

@@ -33,8 +33,17 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly ColliderGrid grid = new();
     private readonly TriggerTracker tracker = new();
     private readonly List<Collider> scratch = new();
+    private readonly Action<int, int> movePlace;
+    // Beside each switched-on collider, by its place: what a lone ray reads to pass it by
+    // without reading the collider itself (see DirectRay).
+    private Transform[] placeTransforms = new Transform[16];
+    private float[] placeReach = new float[16];
+    private bool[] placeTrigger = new bool[16];
     private bool stale = true;
     private int registeredTriggers;
+
+    /// <summary>An empty world.</summary>
+    public PhysicsWorld() => movePlace = MovePlace;
 
     /// <summary>Acceleration of bodies that use gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -85,7 +94,8 @@ public sealed class PhysicsWorld : EngineSystem
             return false;
         }
         var filter = new QueryFilter(layerMask, HitsTriggers(triggers));
-        return DirectRay.Cast(colliders, ray.Origin, ray.Direction / len, maxDistance, in filter, out hit);
+        var places = new DirectRay.Places(colliders, placeTransforms, placeReach, placeTrigger);
+        return DirectRay.Cast(in places, ray.Origin, ray.Direction / len, maxDistance, in filter, out hit);
     }
 
     /// <summary>First collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
@@ -165,6 +175,17 @@ public sealed class PhysicsWorld : EngineSystem
         c.Generation++;
         c.SyncPose();
         colliders.Add(c);
+        int i = c.WorldIndex;
+        if (placeTransforms.Length <= i)
+        {
+            int size = placeTransforms.Length * 2;
+            Array.Resize(ref placeTransforms, size);
+            Array.Resize(ref placeReach, size);
+            Array.Resize(ref placeTrigger, size);
+        }
+        placeTransforms[i] = c.PoseTransform;
+        placeReach[i] = c.UnitReach;
+        placeTrigger[i] = c.IsTrigger;
         if (c.IsTrigger)
         {
             registeredTriggers++;
@@ -178,10 +199,11 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void RemoveCollider(Collider c)
     {
-        if (!colliders.Remove(c))
+        if (!colliders.Remove(c, movePlace))
         {
             return;
         }
+        placeTransforms[colliders.Count] = null!;
         if (c.IsTrigger && registeredTriggers > 0)
         {
             registeredTriggers--;
@@ -197,11 +219,15 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void RemoveBody(Rigidbody b) => bodies.Remove(b);
 
-    internal void TriggerChanged(bool nowTrigger)
+    internal void TriggerChanged(Collider c, bool nowTrigger)
     {
+        placeTrigger[c.WorldIndex] = nowTrigger;
         registeredTriggers = Math.Max(0, registeredTriggers + (nowTrigger ? 1 : -1));
         stale = true;
     }
+
+    /// <summary>A switched-on collider's shape settings changed.</summary>
+    internal void SettingsChanged(Collider c) => placeReach[c.WorldIndex] = c.UnitReach;
 
     /// <summary>Something moved outside the physics phases (agents): the next query syncs first.</summary>
     internal void MarkMoved() => stale = true;
@@ -250,6 +276,13 @@ public sealed class PhysicsWorld : EngineSystem
         {
             SyncTransforms();
         }
+    }
+
+    private void MovePlace(int from, int to)
+    {
+        placeTransforms[to] = placeTransforms[from];
+        placeReach[to] = placeReach[from];
+        placeTrigger[to] = placeTrigger[from];
     }
 
     private bool HitsTriggers(TriggerInteraction t) => t == TriggerInteraction.Collide || (t == TriggerInteraction.UseGlobal && QueriesHitTriggers);

@@ -52,6 +52,19 @@ public class DirectRayTests
             {
                 all[rng.Next(all.Count)].Transform.Position += new Vector3(R(-2f, 2f), 0f, R(-2f, 2f));
             }
+            // Settings, trigger flags and switches change after the colliders are in the world.
+            for (int k = 0; k < 4; k++)
+            {
+                switch (all[rng.Next(all.Count)])
+                {
+                    case SphereCollider sphere: sphere.Radius = R(0.2f, 4f); break;
+                    case BoxCollider box: box.Size = new Vector3(R(0.2f, 6f)); box.Center = new Vector3(R(-3f, 3f), 0f, 0f); break;
+                    case CapsuleCollider capsule: capsule.Height = R(0.5f, 6f); capsule.Center = new Vector3(0f, R(0f, 3f), 0f); break;
+                }
+                var c = all[rng.Next(all.Count)];
+                c.IsTrigger = !c.IsTrigger;
+                all[rng.Next(all.Count)].Enabled = rng.Next(3) != 0;
+            }
             // A frame ends: the grid is out of date until the next query.
             s.Host.Step();
             var rays = Enumerable.Range(0, 12).Select(_ => new Ray(new Vector3(R(-25f, 25f), R(5f, 30f), R(-25f, 25f)),
