@@ -1,9 +1,9 @@
 // The pointer's pick at frame start used to sync every collider and lay out the grid for one
 // ray, in every frame anything moved: 5.4% of a 2,000-soldier battle step (sampled profile of
 // 1,500 steps), a second full sync beside the fixed step's. Read this way it is 0.7%, and the
-// step ran 3% to 5% faster than main's with both stepped in turns in one process (see the pick
-// branch's report). Reading each collider instead of its place cost 3.7%: the passes are bound
-// by fetching the objects, not by the arithmetic.
+// step ran 3% to 5% faster than without it (two battles, one with each, stepped in turns of 50
+// steps in one process, each order once). Reading each collider instead of its place cost 3.7%:
+// the passes are bound by fetching the objects, not by the arithmetic.
 using System.Numerics;
 using Skirmish.Engine.Core;
 
