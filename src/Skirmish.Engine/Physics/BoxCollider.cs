@@ -5,11 +5,13 @@ namespace Skirmish.Engine.Physics;
 /// <summary>A box in its object's own space, turned and scaled with the object.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 center, size = Vector3.One;
+
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get => center; set { center = value; SettingsChanged(); } }
 
     /// <summary>Full size along the object's own axes before scaling.</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 Size { get => size; set { size = value; SettingsChanged(); } }
 
     internal Vector3 WorldCenter { get; private set; }
 
@@ -31,6 +33,8 @@ public sealed class BoxCollider : Collider
         Vector3 e = Vector3.Abs(ax) + Vector3.Abs(ay) + Vector3.Abs(az);
         SetBounds(WorldCenter - e, WorldCenter + e);
     }
+
+    internal override float UnitReach => Center.Length() + Size.Length() * 0.5f;
 
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float t, out Vector3 normal) =>
         ShapeMath.RayBox(origin, direction, WorldCenter, WorldRotation, HalfExtents, maxDistance, out t, out normal);

@@ -8,14 +8,17 @@ namespace Skirmish.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    private Vector3 center;
+    private float radius = 0.5f, height = 2f;
+
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get => center; set { center = value; SettingsChanged(); } }
 
     /// <summary>Radius before scaling (scaled by the larger of the x and z scales).</summary>
-    public float Radius = 0.5f;
+    public float Radius { get => radius; set { radius = value; SettingsChanged(); } }
 
     /// <summary>Full height from end to end before scaling (scaled by the y scale); never less than twice the radius.</summary>
-    public float Height = 2f;
+    public float Height { get => height; set { height = value; SettingsChanged(); } }
 
     internal Vector3 A { get; private set; }
 
@@ -48,6 +51,8 @@ public sealed class CapsuleCollider : Collider
         var rv = new Vector3(r);
         SetBounds(Vector3.Min(A, B) - rv, Vector3.Max(A, B) + rv);
     }
+
+    internal override float UnitReach => Center.Length() + MathF.Max(MathF.Abs(Height) * 0.5f, MathF.Abs(Radius));
 
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float t, out Vector3 normal) =>
         ShapeMath.RayCapsule(origin, direction, A, B, WorldRadius, maxDistance, out t, out normal);

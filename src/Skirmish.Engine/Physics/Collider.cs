@@ -25,7 +25,7 @@ public abstract class Collider : Behaviour
                 isTrigger = value;
                 if (WorldIndex >= 0)
                 {
-                    Runtime.GetSystem<PhysicsWorld>().TriggerChanged(value);
+                    Runtime.GetSystem<PhysicsWorld>().TriggerChanged(this, value);
                 }
             }
         }
@@ -108,6 +108,25 @@ public abstract class Collider : Behaviour
         base.ResetEngineState();
         WorldIndex = -1;
         transform = null;
+    }
+
+    /// <summary>The transform the shape is read from.</summary>
+    internal Transform PoseTransform => transform ??= Transform;
+
+    /// <summary>
+    /// At least the farthest any point of the shape lies from its transform's origin, at a
+    /// scale of at most 1 along every axis; times the largest world scale it bounds the shape
+    /// however the object is scaled or turned (turning moves the shape about that origin).
+    /// </summary>
+    internal abstract float UnitReach { get; }
+
+    /// <summary>A shape setting changed: a switched-on collider tells the world, which keeps its reach.</summary>
+    private protected void SettingsChanged()
+    {
+        if (WorldIndex >= 0)
+        {
+            Runtime.GetSystem<PhysicsWorld>().SettingsChanged(this);
+        }
     }
 
     /// <summary>Reads the transform and refreshes the world shape and its box.</summary>

@@ -82,6 +82,9 @@ public sealed class GroundCollider : Collider
             bounded ? new Vector3(maxX, top, maxZ) : new Vector3(Far, top, Far));
     }
 
+    // Level and without edges, or as wide as its rectangle: always tested exactly.
+    internal override float UnitReach => float.PositiveInfinity;
+
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float t, out Vector3 normal)
     {
         t = 0f;

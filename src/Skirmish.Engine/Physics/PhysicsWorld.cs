@@ -33,8 +33,17 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly ColliderGrid grid = new();
     private readonly TriggerTracker tracker = new();
     private readonly List<Collider> scratch = new();
+    private readonly Action<int, int> movePlace;
+    // Beside each switched-on collider, by its place: what a lone ray reads to pass it by
+    // without reading the collider itself (see DirectRay).
+    private Transform[] placeTransforms = new Transform[16];
+    private float[] placeReach = new float[16];
+    private bool[] placeTrigger = new bool[16];
     private bool stale = true;
     private int registeredTriggers;
+
+    /// <summary>An empty world.</summary>
+    public PhysicsWorld() => movePlace = MovePlace;
 
     /// <summary>Acceleration of bodies that use gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -64,6 +73,29 @@ public sealed class PhysicsWorld : EngineSystem
         EnsureSynced();
         var filter = new QueryFilter(layerMask, HitsTriggers(triggers));
         return grid.Raycast(ray.Origin, ray.Direction / len, maxDistance, in filter, out hit);
+    }
+
+    /// <summary>
+    /// <see cref="Raycast"/> for a lone ray, such as the pointer's pick at frame start: while the
+    /// broad phase is out of date the ray tests the colliders themselves (<see cref="DirectRay"/>)
+    /// instead of bringing every collider and the grid up to date for it. The answer is the same;
+    /// the grid stays out of date for the next query, which syncs as before.
+    /// </summary>
+    internal bool RaycastOnce(Ray ray, out RaycastHit hit, float maxDistance, int layerMask, TriggerInteraction triggers)
+    {
+        if (!stale)
+        {
+            return Raycast(ray, out hit, maxDistance, layerMask, triggers);
+        }
+        hit = default;
+        float len = ray.Direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(ray.Origin.X + ray.Origin.Y + ray.Origin.Z + len))
+        {
+            return false;
+        }
+        var filter = new QueryFilter(layerMask, HitsTriggers(triggers));
+        var places = new DirectRay.Places(colliders, placeTransforms, placeReach, placeTrigger);
+        return DirectRay.Cast(in places, ray.Origin, ray.Direction / len, maxDistance, in filter, out hit);
     }
 
     /// <summary>First collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
@@ -143,6 +175,17 @@ public sealed class PhysicsWorld : EngineSystem
         c.Generation++;
         c.SyncPose();
         colliders.Add(c);
+        int i = c.WorldIndex;
+        if (placeTransforms.Length <= i)
+        {
+            int size = placeTransforms.Length * 2;
+            Array.Resize(ref placeTransforms, size);
+            Array.Resize(ref placeReach, size);
+            Array.Resize(ref placeTrigger, size);
+        }
+        placeTransforms[i] = c.PoseTransform;
+        placeReach[i] = c.UnitReach;
+        placeTrigger[i] = c.IsTrigger;
         if (c.IsTrigger)
         {
             registeredTriggers++;
@@ -156,10 +199,11 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void RemoveCollider(Collider c)
     {
-        if (!colliders.Remove(c))
+        if (!colliders.Remove(c, movePlace))
         {
             return;
         }
+        placeTransforms[colliders.Count] = null!;
         if (c.IsTrigger && registeredTriggers > 0)
         {
             registeredTriggers--;
@@ -175,11 +219,15 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void RemoveBody(Rigidbody b) => bodies.Remove(b);
 
-    internal void TriggerChanged(bool nowTrigger)
+    internal void TriggerChanged(Collider c, bool nowTrigger)
     {
+        placeTrigger[c.WorldIndex] = nowTrigger;
         registeredTriggers = Math.Max(0, registeredTriggers + (nowTrigger ? 1 : -1));
         stale = true;
     }
+
+    /// <summary>A switched-on collider's shape settings changed.</summary>
+    internal void SettingsChanged(Collider c) => placeReach[c.WorldIndex] = c.UnitReach;
 
     /// <summary>Something moved outside the physics phases (agents): the next query syncs first.</summary>
     internal void MarkMoved() => stale = true;
@@ -228,6 +276,13 @@ public sealed class PhysicsWorld : EngineSystem
         {
             SyncTransforms();
         }
+    }
+
+    private void MovePlace(int from, int to)
+    {
+        placeTransforms[to] = placeTransforms[from];
+        placeReach[to] = placeReach[from];
+        placeTrigger[to] = placeTrigger[from];
     }
 
     private bool HitsTriggers(TriggerInteraction t) => t == TriggerInteraction.Collide || (t == TriggerInteraction.UseGlobal && QueriesHitTriggers);

@@ -5,11 +5,14 @@ namespace Skirmish.Engine.Physics;
 /// <summary>A ball around a point of its object; the object's largest scale axis scales the radius.</summary>
 public sealed class SphereCollider : Collider
 {
+    private Vector3 center;
+    private float radius = 0.5f;
+
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get => center; set { center = value; SettingsChanged(); } }
 
     /// <summary>Radius before scaling.</summary>
-    public float Radius = 0.5f;
+    public float Radius { get => radius; set { radius = value; SettingsChanged(); } }
 
     internal Vector3 WorldCenter { get; private set; }
 
@@ -24,6 +27,8 @@ public sealed class SphereCollider : Collider
         var r = new Vector3(WorldRadius);
         SetBounds(WorldCenter - r, WorldCenter + r);
     }
+
+    internal override float UnitReach => Center.Length() + MathF.Abs(Radius);
 
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float t, out Vector3 normal) =>
         ShapeMath.RaySphere(origin, direction, WorldCenter, WorldRadius, maxDistance, out t, out normal);

@@ -10,6 +10,8 @@ internal sealed class TriggerTracker
     private struct Pair
     {
         public Collider A, B;
+        // Kept here so the sweep for pairs that ended reads neither collider.
+        public (long, long) Key;
         public int GenA, GenB;
         public int Seen;
     }
@@ -61,12 +63,12 @@ internal sealed class TriggerTracker
                         continue;
                     }
                     // One side was switched off and on again since: a new overlap.
-                    pairs[i] = new Pair { A = t, B = c, GenA = t.Generation, GenB = c.Generation, Seen = step };
+                    pairs[i] = new Pair { A = t, B = c, Key = key, GenA = t.Generation, GenB = c.Generation, Seen = step };
                     Entered.Add((t, c));
                     continue;
                 }
                 index[key] = pairs.Count;
-                pairs.Add(new Pair { A = t, B = c, GenA = t.Generation, GenB = c.Generation, Seen = step });
+                pairs.Add(new Pair { A = t, B = c, Key = key, GenA = t.Generation, GenB = c.Generation, Seen = step });
                 Entered.Add((t, c));
             }
         }
@@ -74,10 +76,9 @@ internal sealed class TriggerTracker
         for (int r = 0; r < pairs.Count; r++)
         {
             var p = pairs[r];
-            var key = p.A.Sequence < p.B.Sequence ? (p.A.Sequence, p.B.Sequence) : (p.B.Sequence, p.A.Sequence);
             if (p.Seen != step)
             {
-                index.Remove(key);
+                index.Remove(p.Key);
                 if (Live(p.A, p.GenA) && Live(p.B, p.GenB))
                 {
                     Exited.Add((p.A, p.B));
@@ -87,7 +88,7 @@ internal sealed class TriggerTracker
             if (w != r)
             {
                 pairs[w] = p;
-                index[key] = w;
+                index[p.Key] = w;
             }
             w++;
         }

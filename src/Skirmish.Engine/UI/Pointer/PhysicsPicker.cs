@@ -20,7 +20,8 @@ internal static class PhysicsPicker
             return null;
         }
         var ray = camera.ScreenPointToRay(screenPoint);
-        return physics.Raycast(ray, out var hit, camera.FarClip, Physics.Physics.DefaultRaycastLayers, TriggerInteraction.Ignore)
+        // One ray a frame: answered without bringing the whole broad phase up to date for it.
+        return physics.RaycastOnce(ray, out var hit, camera.FarClip, Physics.Physics.DefaultRaycastLayers, TriggerInteraction.Ignore)
             ? hit.SceneObject
             : null;
     }
