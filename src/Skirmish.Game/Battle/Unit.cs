@@ -229,6 +229,8 @@ public sealed partial class Unit : Behaviour
     {
         // The copy took the field as it was; tell the table about the copy too.
         attackerSlot = -1;
+        // Nobody holds the copy: what was found on the original is not its own.
+        held = null;
         if (target != null)
         {
             Search.Attackers.Retarget(this, null, target);

@@ -179,6 +179,26 @@ public sealed class HoldingTests : IDisposable
     }
 
     [Fact]
+    public void ACopyOfAHeldSoldierIsReleasedWithItsOwnParts()
+    {
+        var cp = Controller();
+        var original = Soldier();
+        cp.disableUnit(original);
+        var copy = f.Runtime.Instantiate(original, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+
+        cp.enableUnit(copy);
+        f.Host.Step();
+
+        Assert.All(Effects(copy), e => Assert.True(e.ActiveSelf));
+        Assert.All(Animators(copy), a => Assert.True(a.GetBool("Start")));
+        Assert.All(Effects(original), e => Assert.False(e.ActiveSelf));
+        Assert.All(Animators(original), a => Assert.False(a.GetBool("Start")));
+        var unit = copy.GetComponent<Unit>()!;
+        Assert.True(unit.HasStarted);
+        Assert.Same(copy.Transform.Find(Unit.HealthName)!.SceneObject, unit.health);
+    }
+
+    [Fact]
     public void EachHoldTakesTheLevelFlagOfThatMoment()
     {
         var cp = Controller(spreadUnits: true);
