@@ -126,7 +126,7 @@ public sealed partial class Unit : Behaviour
         agent = GetComponent<NavigationAgent>();
         animator = GetComponent<Animator>();
         // A held soldier's parts were found while it was held: walking 2,000 soldiers' children
-        // by name again here was a fifth of the step a battle starts in.
+        // by name again here was 4-8 % of the step a battle starts in (sampled profiles).
         var parts = held?.Parts is { } found && found.StillUnder(Transform) ? found : UnitParts.Of(Transform);
         health = parts.Health;
         healthbar = parts.Healthbar;
