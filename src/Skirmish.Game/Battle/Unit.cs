@@ -7,6 +7,7 @@ using Skirmish.Engine.Effects;
 using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Timing;
 using Skirmish.Game.Battle.Targeting;
+using Skirmish.Game.Placement;
 using Skirmish.Game.Possession;
 
 namespace Skirmish.Game.Battle;
@@ -77,6 +78,9 @@ public sealed partial class Unit : Behaviour
     internal WalkArea? area;
     internal ParticleEffect? dustEffect;
 
+    /// <summary>What a battle controller found on this soldier while holding it, for its release and its start.</summary>
+    internal HeldParts? held;
+
     /// <summary>Where this unit sits in its target's list of attackers, or -1.</summary>
     internal int attackerSlot = -1;
 
@@ -124,20 +128,23 @@ public sealed partial class Unit : Behaviour
         maxAlliesPerEnemy = 1;
         agent = GetComponent<NavigationAgent>();
         animator = GetComponent<Animator>();
-        health = Transform.Find(HealthName)?.SceneObject;
-        healthbar = health?.Transform.Find(HealthbarName)?.SceneObject;
+        // A held soldier's parts were found while it was held: walking 2,000 soldiers' children
+        // by name again here was 4-8 % of the step a battle starts in (sampled profiles).
+        var parts = held?.Parts is { } found && found.StillUnder(Transform) ? found : UnitParts.Of(Transform);
+        health = parts.Health;
+        healthbar = parts.Healthbar;
         health?.SetActive(false);
-        slider = healthbar?.GetComponent<HealthBarDisplay>();
+        slider = parts.Slider;
         if (slider != null)
         {
             slider.MaxValue = lives;
         }
         startLives = lives;
         defaultStoppingDistance = agent?.StoppingDistance ?? 0f;
-        dustEffect = Transform.Find(DustName)?.SceneObject.GetComponent<ParticleEffect>();
+        dustEffect = parts.Dust;
         NameParts();
         area = Runtime.GetSystem<WalkAreas>().First();
-        possessionCamera = Transform.Find(CameraName)?.SceneObject;
+        possessionCamera = parts.Camera;
         WatchCamera();
         if (agent == null || animator == null || source == null)
         {
@@ -225,6 +232,8 @@ public sealed partial class Unit : Behaviour
     {
         // The copy took the field as it was; tell the table about the copy too.
         attackerSlot = -1;
+        // Nobody holds the copy: what was found on the original is not its own.
+        held = null;
         if (target != null)
         {
             Search.Attackers.Retarget(this, null, target);

@@ -157,6 +157,12 @@ public sealed partial class SwivelRig : Behaviour
     private UiSystem? eventSystem;
 
     /// <inheritdoc />
+    public override void Awake() => Runtime.GetSystem<SwivelRigs>().Add(this);
+
+    /// <inheritdoc />
+    public override void OnDestroy() => Runtime.FindSystem<SwivelRigs>()?.Remove(this);
+
+    /// <inheritdoc />
     public override void Start()
     {
         CheckInput();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
@@ -27,9 +26,6 @@ public sealed partial class CharacterPlacement : Behaviour
 
     /// <summary>Name of the camera pan and zoom buttons object.</summary>
     public const string PanZoomButtonsName = "PANZOOMBUTTONS";
-
-    // What each held soldier's release switches on, found while it was held; gone with the soldier.
-    private readonly ConditionalWeakTable<SceneObject, HeldParts> heldParts = new();
 
     /// <summary>Animation bool set off while a soldier is held and on when it is released.</summary>
     public const string StartParameter = "Start";
@@ -257,7 +253,7 @@ public sealed partial class CharacterPlacement : Behaviour
         {
             animator.SetBool(StartParameter, false);
         }
-        heldParts.AddOrUpdate(unit, new HeldParts(unit));
+        behaviour.held = new HeldParts(unit);
     }
 
     /// <summary>
@@ -273,9 +269,9 @@ public sealed partial class CharacterPlacement : Behaviour
         SwitchOn(unit.GetComponent<Collider>());
         unit.GetComponent<AudioSource>()?.Play();
         SwitchOn(unit.GetComponent<Archer>());
-        if (heldParts.TryGetValue(unit, out var parts))
+        if (behaviour?.held is { Released: false } parts)
         {
-            heldParts.Remove(unit);
+            parts.Released = true;
             // A soldier about to start hides its display again in its Start, before anything is
             // drawn: switching it on here only to switch it off was a third of the release step.
             if (behaviour is not { IsActiveAndEnabled: true, HasStarted: false })

@@ -1,13 +1,15 @@
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Effects;
+using Skirmish.Game.Battle;
 
 namespace Skirmish.Game.Placement;
 
 /// <summary>
-/// The parts of a held soldier its release switches back on, found once while it is held: the
-/// two walks over its parts at the release were most of the release call (about 10 of 18 ms at
-/// 2,000 soldiers), all paid in the one step the battle starts in.
+/// The parts of a held soldier its release switches back on and its start takes, found once
+/// while it is held: the walks over its parts at the release were most of the release call
+/// (about 10 of 18 ms at 2,000 soldiers), all paid in the one step the battle starts in. The
+/// soldier's <see cref="Unit"/> keeps them, so they go with it.
 /// </summary>
 internal sealed class HeldParts
 {
@@ -18,11 +20,17 @@ internal sealed class HeldParts
     {
         effects = [.. unit.GetComponentsInChildren<ParticleEffect>(includeInactive: true)];
         animators = [.. unit.GetComponentsInChildren<Animator>(includeInactive: true)];
-        Health = unit.Transform.Find(Battle.Unit.HealthName)?.SceneObject;
+        Parts = UnitParts.Of(unit.Transform);
     }
 
+    /// <summary>The named parts the soldier's start takes (see <see cref="UnitParts.StillUnder"/>).</summary>
+    public UnitParts Parts { get; }
+
     /// <summary>The health display, if the soldier has one.</summary>
-    public SceneObject? Health { get; }
+    public SceneObject? Health => Parts.Health;
+
+    /// <summary>Set by the release: a second release without a new hold walks the parts afresh.</summary>
+    public bool Released { get; set; }
 
     /// <summary>Every effect shown again, in the order of a walk over the parts.</summary>
     public void ShowEffects()

@@ -62,6 +62,9 @@ public sealed class SwivelRigViewchanger : Behaviour, IPointerUpHandler
 
     private SwivelRig? rig;
 
+    /// <summary>The orbit rig found at start.</summary>
+    internal SwivelRig? Rig => rig;
+
     /// <summary>True while the transition runs.</summary>
     public bool moving;
 
@@ -78,7 +81,7 @@ public sealed class SwivelRigViewchanger : Behaviour, IPointerUpHandler
         {
             Anim(me)?.SetBool("Idle", true);
         }
-        rig = Runtime.FindObjectOfType<SwivelRig>();
+        rig = Runtime.GetSystem<SwivelRigs>().First();
         RotaQuat = Angles.FromEuler(CamRotation);
         var panel = Panel;
         if (panel != null && panel.Transform.ChildCount > 1)

@@ -7,6 +7,7 @@ using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Placement;
+using Skirmish.Game.Possession;
 using Skirmish.Game.Tests.Battle;
 
 namespace Skirmish.Game.Tests.Placement;
@@ -123,6 +124,78 @@ public sealed class HoldingTests : IDisposable
         f.Host.Step();
         Assert.True(unit.HasStarted);
         Assert.Equal(holds > 1, soldier.Transform.Find(Unit.HealthName)!.SceneObject.ActiveSelf);
+    }
+
+    // What happens to a held soldier's named parts between its hold and its start.
+    public static TheoryData<string> PartChanges => new()
+    {
+        "nothing", "health display gone", "bar moved out", "bar's display gone", "dust replaced",
+        "dust effect gone", "camera renamed", "camera gone and another added", "dust added after holding",
+    };
+
+    [Theory]
+    [MemberData(nameof(PartChanges))]
+    public void ASoldierStartsWithTheNamedPartsALookUpFindsAtItsStart(string change)
+    {
+        var cp = Controller();
+        var template = f.Template(change == "dust added after holding" ? "plain soldier" : "full soldier", Tags.Knight, dust: change != "dust added after holding", camera: true);
+        var soldier = f.Runtime.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var root = soldier.Transform;
+        cp.disableUnit(soldier);
+        f.Host.Step();
+        SceneObject Child(string name) => root.Find(name)!.SceneObject;
+        switch (change)
+        {
+            case "health display gone": f.Runtime.DestroyImmediate(Child(Unit.HealthName)); break;
+            case "bar moved out": root.Find(Unit.HealthName + "/" + Unit.HealthbarName)!.SetParent(root); break;
+            case "bar's display gone": f.Runtime.DestroyImmediate(root.Find(Unit.HealthName + "/" + Unit.HealthbarName)!.SceneObject.GetComponent<HealthBarDisplay>()); break;
+            case "dust replaced":
+                f.Runtime.DestroyImmediate(Child(Unit.DustName));
+                f.Runtime.CreateObject(Unit.DustName, root).AddComponent<ParticleEffect>();
+                break;
+            case "dust effect gone": f.Runtime.DestroyImmediate(Child(Unit.DustName).GetComponent<ParticleEffect>()); break;
+            case "camera renamed": Child(Unit.CameraName).Name = "Spare"; break;
+            case "camera gone and another added":
+                f.Runtime.DestroyImmediate(Child(Unit.CameraName));
+                f.Runtime.CreateObject(Unit.CameraName, root).SetActive(false);
+                break;
+            case "dust added after holding": f.Runtime.CreateObject(Unit.DustName, root).AddComponent<ParticleEffect>(); break;
+        }
+        var health = root.Find(Unit.HealthName)?.SceneObject;
+        var bar = health?.Transform.Find(Unit.HealthbarName)?.SceneObject;
+        var dust = root.Find(Unit.DustName)?.SceneObject.GetComponent<ParticleEffect>();
+        var camera = root.Find(Unit.CameraName)?.SceneObject;
+
+        cp.enableUnit(soldier);
+        f.Host.Step();
+
+        var unit = soldier.GetComponent<Unit>()!;
+        Assert.True(unit.HasStarted);
+        Assert.Same(health, unit.health);
+        Assert.Same(bar, unit.healthbar);
+        Assert.Same(dust, unit.dustEffect);
+        Assert.Equal(camera != null, camera?.GetComponent<CameraWatch>()?.unit == unit);
+        Assert.All(soldier.GetComponentsInChildren<CameraWatch>(includeInactive: true), w => Assert.Same(camera, w.SceneObject));
+    }
+
+    [Fact]
+    public void ACopyOfAHeldSoldierIsReleasedWithItsOwnParts()
+    {
+        var cp = Controller();
+        var original = Soldier();
+        cp.disableUnit(original);
+        var copy = f.Runtime.Instantiate(original, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+
+        cp.enableUnit(copy);
+        f.Host.Step();
+
+        Assert.All(Effects(copy), e => Assert.True(e.ActiveSelf));
+        Assert.All(Animators(copy), a => Assert.True(a.GetBool("Start")));
+        Assert.All(Effects(original), e => Assert.False(e.ActiveSelf));
+        Assert.All(Animators(original), a => Assert.False(a.GetBool("Start")));
+        var unit = copy.GetComponent<Unit>()!;
+        Assert.True(unit.HasStarted);
+        Assert.Same(copy.Transform.Find(Unit.HealthName)!.SceneObject, unit.health);
     }
 
     [Fact]
