@@ -22,7 +22,6 @@ internal sealed class CrowdGrid
     private const float GoldenAngle = 2.39996323f;
 
     private int[] start = new int[2];
-    private int[] fill = new int[1];
     private int[] cellX = new int[16];
     private int[] cellZ = new int[16];
     private int[] bucketOf = new int[16];
@@ -99,29 +98,32 @@ internal sealed class CrowdGrid
             }
             mask = buckets - 1;
         }
-        if (start.Length < buckets + 1)
+        // Each bucket's count goes two places up; summed, a bucket's first place sits one place
+        // up, and placing its agents moves that to where the next bucket starts: start[b] to
+        // start[b + 1] are bucket b's places when done, without a second array of cursors.
+        if (start.Length < buckets + 2)
         {
-            start = new int[Math.Max(buckets + 1, start.Length * 2)];
-            fill = new int[start.Length];
+            start = new int[Math.Max(buckets + 2, start.Length * 2)];
         }
         else
         {
-            Array.Clear(start, 0, buckets + 1);
+            Array.Clear(start, 0, buckets + 2);
         }
         for (int i = 0; i < count; i++)
         {
             int b = Bucket(cellX[i], cellZ[i]);
             bucketOf[i] = b;
-            start[b + 1]++;
+            start[b + 2]++;
         }
-        for (int c = 0; c < buckets; c++)
+        int run = 0;
+        for (int c = 2; c < buckets + 2; c++)
         {
-            start[c + 1] += start[c];
-            fill[c] = start[c];
+            run += start[c];
+            start[c] = run;
         }
         for (int i = 0; i < count; i++)
         {
-            int k = fill[bucketOf[i]]++;
+            int k = start[bucketOf[i] + 1]++;
             slot[i] = k;
             sorted[k] = new Entry { Position = pos[i], Radius = radius[i], Index = i, CellX = cellX[i], CellZ = cellZ[i] };
         }

@@ -51,13 +51,15 @@ public sealed partial class NavigationWorld : EngineSystem
 
     /// <summary>
     /// Agents from which steering, pushing and moving are spread over the runtime's worker
-    /// threads (<see cref="Runtime.Work"/>). Each agent reads the frame's shared grids and
-    /// writes only its own state, so a battle ends the same whatever the number of threads.
+    /// threads (<see cref="Runtime.Work"/>); by default never. Each agent reads the frame's
+    /// shared grids and writes only its own state, so a battle ends the same whatever the
+    /// number of threads.
     /// </summary>
-    // On four threads at 8,000 agents: steering 1.25x and pushing with moving 1.6x as fast,
-    // the battle step 14.1 ms against 17.6 ms (on a busy shared machine). At 2,000 the wakes
-    // and the agents' memory passing between cores ate the gain, so smaller crowds stay on one.
-    public int ParallelFrom { get; set; } = 4000;
+    // Measured with four workers against one, in turns (kit prof, shipped mode, on a shared
+    // machine under load 10 to 30): 2,000 soldiers a step 3.2-4.3 ms against 2.4-3.7, 4,000
+    // 6.6-7.3 ms against 5.9-6.3, 8,000 15.1-15.9 ms against 13.5-14.1. The work per agent is mostly waiting on its
+    // memory, which then has to travel between cores, and one worker held up holds the step.
+    public int ParallelFrom { get; set; } = int.MaxValue;
 
     /// <summary>Grid cells that path planning may visit in one frame (a request started is always finished).</summary>
     public int PathBudget { get; set; } = 40_000;
