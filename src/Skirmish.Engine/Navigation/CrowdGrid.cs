@@ -25,7 +25,6 @@ internal sealed class CrowdGrid
     private int[] cellX = new int[16];
     private int[] cellZ = new int[16];
     private int[] bucketOf = new int[16];
-    private int[] slot = new int[16];
     private Entry[] sorted = new Entry[16];
     private Vector2[] acc = new Vector2[16];
 
@@ -63,7 +62,6 @@ internal sealed class CrowdGrid
             cellX = new int[size];
             cellZ = new int[size];
             bucketOf = new int[size];
-            slot = new int[size];
             sorted = new Entry[size];
             acc = new Vector2[size];
         }
@@ -123,9 +121,7 @@ internal sealed class CrowdGrid
         }
         for (int i = 0; i < count; i++)
         {
-            int k = start[bucketOf[i] + 1]++;
-            slot[i] = k;
-            sorted[k] = new Entry { Position = pos[i], Radius = radius[i], Index = i, CellX = cellX[i], CellZ = cellZ[i] };
+            sorted[start[bucketOf[i] + 1]++] = new Entry { Position = pos[i], Radius = radius[i], Index = i, CellX = cellX[i], CellZ = cellZ[i] };
         }
     }
 
@@ -177,9 +173,6 @@ internal sealed class CrowdGrid
             pushes[sorted[k].Index] = Limit(acc[k], sorted[k].Radius);
         }
     }
-
-    /// <summary>The push on <paramref name="agent"/>: half of each overlap with a neighbour summed, at most half its radius long.</summary>
-    public Vector2 Push(int agent) => PushAt(slot[agent]);
 
     private Vector2 PushAt(int k)
     {

@@ -55,10 +55,11 @@ public sealed partial class NavigationWorld : EngineSystem
     /// shared grids and writes only its own state, so a battle ends the same whatever the
     /// number of threads.
     /// </summary>
-    // Measured with four workers against one, in turns (kit prof, shipped mode, on a shared
-    // machine under load 10 to 30): 2,000 soldiers a step 3.2-4.3 ms against 2.4-3.7, 4,000
-    // 6.6-7.3 ms against 5.9-6.3, 8,000 15.1-15.9 ms against 13.5-14.1. The work per agent is mostly waiting on its
-    // memory, which then has to travel between cores, and one worker held up holds the step.
+    // Measured with four workers against one, in turns (the battle step, shipped mode, on a
+    // shared machine under load 10 to 30): 2,000 soldiers 3.2-4.3 ms against 2.4-3.7, 4,000
+    // 6.6-7.3 ms against 5.9-6.3, 8,000 15.1-15.9 ms against 13.5-14.1. The work per agent is
+    // mostly waiting on its memory, which then travels between cores, and one worker held up
+    // holds up the step. Worth measuring again on a quiet machine.
     public int ParallelFrom { get; set; } = int.MaxValue;
 
     /// <summary>Grid cells that path planning may visit in one frame (a request started is always finished).</summary>

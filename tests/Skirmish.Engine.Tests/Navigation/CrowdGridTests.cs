@@ -50,7 +50,7 @@ public class CrowdGridTests
 
         for (int i = 0; i < n; i++)
         {
-            Assert.True(once[i] == ranged[i] && once[i] == grid.Push(i), $"{layout}: agent {i} pushed {once[i]} once, {ranged[i]} in ranges");
+            Assert.True(once[i] == ranged[i], $"{layout}: agent {i} pushed {once[i]} once, {ranged[i]} in ranges");
         }
     }
 
