@@ -70,6 +70,17 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Sets a root's position without counting the move on its tag's <see cref="Stamp"/>: for
+    /// moves made on worker threads (every object with the tag shares the count), which the
+    /// caller counts afterwards on the frame's thread.
+    /// </summary>
+    internal void SetRootPositionUncounted(Vector3 value)
+    {
+        localPosition = value;
+        MarkDirty();
+    }
+
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {

@@ -145,8 +145,15 @@ public sealed partial class NavigationAgent
         return p + steer * dt;
     }
 
-    /// <summary>Moves to <paramref name="target"/> as far as the walkable cells allow, writes the transform and turns.</summary>
-    internal void Apply(Vector2 target, Vector2 push, float dt, NavigationGrid? grid)
+    /// <summary>True when the agent's object has a parent: reading or writing its world pose reads the parent's.</summary>
+    internal bool Nested => Transform.Parent != null;
+
+    /// <summary>
+    /// Moves to <paramref name="target"/> as far as the walkable cells allow, writes the
+    /// transform and turns. A root's move is not counted on its tag: the stamp to count it on
+    /// is returned (null when there is none to count).
+    /// </summary>
+    internal TagStamp? Apply(Vector2 target, Vector2 push, float dt, NavigationGrid? grid)
     {
         Vector2 from = new(position.X, position.Z);
         Vector2 to = target + push;
@@ -187,11 +194,13 @@ public sealed partial class NavigationAgent
         velocity = (next - position) / dt;
         position = next;
         var t = Transform;
+        TagStamp? moved = null;
         if (next != lastWritten)
         {
             if (t.Parent == null)
             {
-                t.LocalPosition = next;
+                t.SetRootPositionUncounted(next);
+                moved = t.Stamp;
             }
             else
             {
@@ -203,6 +212,7 @@ public sealed partial class NavigationAgent
         {
             Turn(t, dt);
         }
+        return moved;
     }
 
     private void Turn(Transform t, float dt)

@@ -22,15 +22,45 @@ public sealed partial class NavigationWorld : EngineSystem
     private readonly PathFinder finder = new();
     private readonly CrowdGrid crowd = new();
     private readonly List<Vector2> corners = new();
+    private readonly Action<int, int> steerRange;
+    private readonly Action<int, int> moveRange;
+    private readonly Action<int, int> pushRange;
     private Vector2[] planned = new Vector2[64];
     private Vector2[] pushes = new Vector2[64];
     private float[] radii = new float[64];
+    private bool[] nested = new bool[64];
+    // The tag count of each root moved, to add up on the frame's thread.
+    private TagStamp?[] moves = new TagStamp?[64];
+    private float stepDt;
+    private NavigationGrid? stepGrid;
+    private bool anyNested;
     private NavigationGrid? grid;
     private NavigationSurface? builtFor;
     private bool dirty;
 
+    /// <summary>Navigation for a runtime.</summary>
+    public NavigationWorld()
+    {
+        steerRange = SteerRange;
+        moveRange = MoveRange;
+        pushRange = PushRange;
+    }
+
     /// <inheritdoc />
     public override SystemOrder Order => SystemOrder.Navigation;
+
+    /// <summary>
+    /// Agents from which steering, pushing and moving are spread over the runtime's worker
+    /// threads (<see cref="Runtime.Work"/>); by default never. Each agent reads the frame's
+    /// shared grids and writes only its own state, so a battle ends the same whatever the
+    /// number of threads.
+    /// </summary>
+    // Measured with four workers against one, in turns (the battle step, shipped mode, on a
+    // shared machine under load 10 to 30): 2,000 soldiers 3.2-4.3 ms against 2.4-3.7, 4,000
+    // 6.6-7.3 ms against 5.9-6.3, 8,000 15.1-15.9 ms against 13.5-14.1. The work per agent is
+    // mostly waiting on its memory, which then travels between cores, and one worker held up
+    // holds up the step. Worth measuring again on a quiet machine.
+    public int ParallelFrom { get; set; } = int.MaxValue;
 
     /// <summary>Grid cells that path planning may visit in one frame (a request started is always finished).</summary>
     public int PathBudget { get; set; } = 40_000;
@@ -167,43 +197,114 @@ public sealed partial class NavigationWorld : EngineSystem
             planned = new Vector2[size];
             pushes = new Vector2[size];
             radii = new float[size];
+            nested = new bool[size];
+            moves = new TagStamp?[size];
         }
         // Paths are planned first (each from where its agent stands now), so that reading each
         // agent's position and steering it is one pass over the agents instead of two.
         ProcessRequests(g);
-        float maxRadius = 0f;
+        stepDt = dt;
+        stepGrid = g;
+        Runtime.Work.For(n, ParallelFrom, steerRange);
+        if (anyNested)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (nested[i])
+                {
+                    Steer(i);
+                }
+            }
+        }
+        crowd.Build(planned, radii, n);
+        if (Runtime.Work.Workers > 1 && n >= ParallelFrom)
+        {
+            Runtime.Work.For(n, ParallelFrom, pushRange);
+        }
+        else
+        {
+            // On one thread each pair is met once: half the work, the same pushes to the last bit.
+            crowd.Pushes(pushes, n);
+        }
+        Runtime.Work.For(n, ParallelFrom, moveRange);
         for (int i = 0; i < n; i++)
+        {
+            if (nested[i])
+            {
+                Move(i);
+            }
+            if (moves[i] is { } stamp)
+            {
+                // Counted here: every object with the tag shares the count.
+                stamp.Changes++;
+                moves[i] = null;
+            }
+        }
+        anyNested = false;
+        stepGrid = null;
+        Runtime.FindSystem<PhysicsWorld>()?.MarkMoved();
+    }
+
+    // Agents whose objects have a parent read and write their world pose through the parent's
+    // cached one, which others may share: they are left to the frame's thread, after the rest.
+    private void SteerRange(int from, int to)
+    {
+        bool found = false;
+        for (int i = from; i < to; i++)
         {
             // Without both passes' hints: +6.4% a step (5.6% to 7.4% over 4 round pairs; see Prefetch.cs).
-            if (i + 8 < n)
+            Hint(i + 8, i + 4, to);
+            bool inner = agents[i].Nested;
+            nested[i] = inner;
+            if (inner)
             {
-                Prefetch.Object(agents[i + 8]);
+                found = true;
             }
-            if (i + 4 < n)
+            else
             {
-                Prefetch.Object(agents[i + 4].TransformField);
+                Steer(i);
             }
-            var a = agents[i];
-            a.ReadPosition(g);
-            planned[i] = a.Steer(dt);
-            radii[i] = MathF.Max(0f, a.Radius);
-            maxRadius = MathF.Max(maxRadius, radii[i]);
         }
-        crowd.Build(planned, radii, n, maxRadius);
-        crowd.Pushes(pushes, n);
-        for (int i = 0; i < n; i++)
+        if (found)
         {
-            if (i + 8 < n)
-            {
-                Prefetch.Object(agents[i + 8]);
-            }
-            if (i + 4 < n)
-            {
-                Prefetch.Object(agents[i + 4].TransformField);
-            }
-            agents[i].Apply(planned[i], pushes[i], dt, g);
+            anyNested = true;
         }
-        Runtime.FindSystem<PhysicsWorld>()?.MarkMoved();
+    }
+
+    private void MoveRange(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            Hint(i + 8, i + 4, to);
+            if (!nested[i])
+            {
+                Move(i);
+            }
+        }
+    }
+
+    private void Steer(int i)
+    {
+        var a = agents[i];
+        a.ReadPosition(stepGrid);
+        planned[i] = a.Steer(stepDt);
+        radii[i] = MathF.Max(0f, a.Radius);
+    }
+
+    private void Move(int i) => moves[i] = agents[i].Apply(planned[i], pushes[i], stepDt, stepGrid);
+
+    private void PushRange(int from, int to) => crowd.Pushes(pushes, from, to);
+
+    private void Hint(int agent, int transform, int end)
+    {
+        if (agent < end)
+        {
+            Prefetch.Object(agents[agent]);
+        }
+        if (transform < end)
+        {
+            Prefetch.Object(agents[transform].TransformField);
+        }
     }
 
     private Vector3 WithHeight(Vector2 p)

@@ -16,8 +16,8 @@ public class CrowdGridTests
         var (pos, radius) = Crowd(layout);
         int n = pos.Length;
         var grid = new CrowdGrid();
+        grid.Build(pos, radius, n);
         var pushes = new Vector2[n];
-        grid.Build(pos, radius, n, radius.Max());
         grid.Pushes(pushes, n);
 
         var expected = Reference(pos, radius);
@@ -31,16 +31,38 @@ public class CrowdGridTests
         }
     }
 
+    // Pairs met once on one thread, or each agent summing its own in ranges on several: the
+    // same pushes to the last bit, so a battle does not depend on the number of threads.
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void PushesSummedPerAgentInRangesMatchPairsMetOnceBitForBit(string layout)
+    {
+        var (pos, radius) = Crowd(layout);
+        int n = pos.Length;
+        var grid = new CrowdGrid();
+        grid.Build(pos, radius, n);
+        var once = new Vector2[n];
+        grid.Pushes(once, n);
+
+        var ranged = new Vector2[n];
+        var cuts = new[] { 0, n / 3, n / 3 + 1, n * 3 / 4, n }.Distinct().ToArray();
+        Parallel.For(0, cuts.Length - 1, c => grid.Pushes(ranged, cuts[c], cuts[c + 1]));
+
+        for (int i = 0; i < n; i++)
+        {
+            Assert.True(once[i] == ranged[i], $"{layout}: agent {i} pushed {once[i]} once, {ranged[i]} in ranges");
+        }
+    }
+
     [Fact]
     public void AGridBuiltAgainForFewerAgentsForgetsTheOthers()
     {
         var (pos, radius) = Crowd("block");
         var grid = new CrowdGrid();
-        var pushes = new Vector2[pos.Length];
-        grid.Build(pos, radius, pos.Length, 0.4f);
-        grid.Pushes(pushes, pos.Length);
-        grid.Build(pos, radius, 2, 0.4f);
-        grid.Pushes(pushes, 2);
+        grid.Build(pos, radius, pos.Length);
+        grid.Build(pos, radius, 2);
+        var pushes = new Vector2[2];
+        grid.Pushes(pushes, 0, 2);
         var expected = Reference(pos[..2], radius[..2]);
         Assert.True(Vector2.Distance(expected[0], pushes[0]) < 1e-5f);
         Assert.True(Vector2.Distance(expected[1], pushes[1]) < 1e-5f);
