@@ -13,6 +13,10 @@ internal static class TimedBattles
 {
     private const int Turn = 50;
     private const int MaxSteps = 1500;
+    // A player places soldiers for seconds before the start. Released at once after a fast
+    // set-up, the runtime's tier-up of the code the set-up first ran lands in the first steps
+    // (20-50 ms each), which no player meets.
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(2);
 
     /// <summary>Runs a whole battle untimed.</summary>
     public static void Warm(int soldiers, int seed, bool spread)
@@ -31,6 +35,7 @@ internal static class TimedBattles
         var battles = setups.Select(s => new SeededBattle(s.Soldiers, seed, s.Spread, s.Scan)).ToArray();
         try
         {
+            Task.Delay(Settle).Wait();
             var releases = new double[battles.Length];
             for (int k = 0; k < battles.Length; k++)
             {

@@ -38,16 +38,15 @@ public sealed class AnimatorSystem : EngineSystem
     public int Count => animators.Count - animators.Holes;
 
     // An animator advances in about 85 ns on one thread: 130-180 us a frame for the 1,600-2,000
-    // of a 2,000-soldier battle, 1.2-1.7 ms for 8,000 soldiers. A wake of the workers costs
-    // 10-30 us on a quiet machine and 100-300 us on a busy shared one, where spreading 2,000
-    // soldiers' animators made the step 5-15% slower (blocks of 40 steps in turns in one
-    // process, 3 runs) and 8,000 soldiers' 20% quicker (1 run): only the largest armies pay.
+    // of a 2,000-soldier battle, 1.2-1.7 ms for 8,000 soldiers. Through Parallel.For a wake cost
+    // 100-300 us and only 4,096 and up paid; ParallelWork's kept workers wake in 5-30 us, and
+    // from 1,024 a 2,000-soldier battle gains (see NavigationWorld.ParallelFrom for the figures).
 
     /// <summary>
     /// Fewest animators in a run that are spread over the worker threads: below it, waking the
     /// threads costs more than it saves.
     /// </summary>
-    public int ParallelFrom { get; set; } = 4096;
+    public int ParallelFrom { get; set; } = 1024;
 
     /// <inheritdoc />
     protected internal override void AfterUpdate(float dt)

@@ -55,12 +55,11 @@ public sealed partial class NavigationWorld : EngineSystem
     /// shared grids and writes only its own state, so a battle ends the same whatever the
     /// number of threads.
     /// </summary>
-    // Measured with four workers against one, in turns (the battle step, shipped mode, on a
-    // shared machine under load 10 to 30): 2,000 soldiers 3.2-4.3 ms against 2.4-3.7, 4,000
-    // 6.6-7.3 ms against 5.9-6.3, 8,000 15.1-15.9 ms against 13.5-14.1. The work per agent is
-    // mostly waiting on its memory, which then travels between cores, and one worker held up
-    // holds up the step. Worth measuring again on a quiet machine.
-    public int ParallelFrom { get; set; } = int.MaxValue;
+    // Handed to Parallel.For, four workers lost to one at every size (2,000 soldiers 3.2-4.3 ms
+    // against 2.4-3.7 under load 10 to 30): its wake cost more than the work. With the kept
+    // workers of ParallelWork, 1,024 and up pays: a 2,000-soldier step 1.76-1.98 ms with it
+    // and the animators' spread against 2.11-2.45 without (in turns, load 3-4).
+    public int ParallelFrom { get; set; } = 1024;
 
     /// <summary>Grid cells that path planning may visit in one frame (a request started is always finished).</summary>
     public int PathBudget { get; set; } = 40_000;
