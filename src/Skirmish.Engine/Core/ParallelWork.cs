@@ -41,8 +41,7 @@ public sealed class ParallelWork
         {
             return;
         }
-        // A range that asks for more work does it itself: the pool is busy with the range.
-        if (Workers <= 1 || items < Math.Max(2, parallelFrom) || range != null)
+        if (!Spreads(items, parallelFrom))
         {
             body(0, items);
             return;
@@ -60,6 +59,13 @@ public sealed class ParallelWork
             range = null;
         }
     }
+
+    /// <summary>
+    /// Whether <see cref="For"/> would spread this many items over threads, for work that is
+    /// done another way on one thread.
+    /// </summary>
+    // A range that asks for more work does it itself: the pool is busy with the range.
+    public bool Spreads(int items, int parallelFrom) => Workers > 1 && items >= Math.Max(2, parallelFrom) && range == null;
 
     private void RunPiece(int piece)
     {

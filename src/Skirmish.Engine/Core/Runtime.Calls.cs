@@ -30,21 +30,24 @@ public sealed partial class Runtime
     // them and 55-57 us without (frame bench, run in turns with the code before the hints).
     private void RunCalls<T>(OrderedSlotList<Behaviour> list) where T : struct, ICall
     {
-        if (Behaviours.Hinted > 0)
-        {
-            RunHinted<T>(list);
-            return;
-        }
         // Behaviours registered during the pass wait for the next frame; until then the list
         // only grows, so the items seen here stay where they are even if it moves to a new array
         // (one destroyed meanwhile is still seen here, and skipped as no longer live).
         var span = list.Places;
+        bool hinted = Behaviours.Hinted > 0;
         int at = -1;
         while (at < span.Length)
         {
             try
             {
-                RunFrom<T>(span, at + 1, ref at);
+                if (hinted)
+                {
+                    RunHintedFrom<T>(span, at + 1, ref at);
+                }
+                else
+                {
+                    RunFrom<T>(span, at + 1, ref at);
+                }
                 at = span.Length;
             }
             catch (Exception ex)
@@ -70,25 +73,6 @@ public sealed partial class Runtime
             }
             at = i;
             T.On(b);
-        }
-    }
-
-    // The same guard as the plain pass: one try around a loop that records its place.
-    private void RunHinted<T>(OrderedSlotList<Behaviour> list) where T : struct, ICall
-    {
-        var span = list.Places;
-        int at = -1;
-        while (at < span.Length)
-        {
-            try
-            {
-                RunHintedFrom<T>(span, at + 1, ref at);
-                at = span.Length;
-            }
-            catch (Exception ex)
-            {
-                Lifecycle.ReportError(span[at]!, ex);
-            }
         }
     }
 

@@ -216,7 +216,7 @@ public sealed partial class NavigationWorld : EngineSystem
             }
         }
         crowd.Build(planned, radii, n);
-        if (Runtime.Work.Workers > 1 && n >= ParallelFrom)
+        if (Runtime.Work.Spreads(n, ParallelFrom))
         {
             Runtime.Work.For(n, ParallelFrom, pushRange);
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Game.Rigs;
@@ -13,43 +12,20 @@ internal readonly struct RigView
     /// <summary>Room around a rig's centre so one half in view still counts as seen.</summary>
     private const float RigRadius = 2.5f;
 
-    private readonly bool seen;
-    private readonly Vector3 eye, forward;
-    private readonly float tanDiagonal, farClip;
+    private readonly ViewCone cone;
 
-    private RigView(Vector3 eye, Vector3 forward, float tanDiagonal, float farClip)
-    {
-        seen = true;
-        this.eye = eye;
-        this.forward = forward;
-        this.tanDiagonal = tanDiagonal;
-        this.farClip = farClip;
-    }
+    private RigView(ViewCone cone) => this.cone = cone;
 
-    public static RigView Of(Camera? camera)
-    {
-        if (camera == null)
-        {
-            return default;
-        }
-        var t = camera.Transform;
-        float tan = MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad);
-        float aspect = camera.Aspect;
-        return new RigView(t.Position, t.Forward, tan * MathF.Sqrt(1f + aspect * aspect), camera.FarClip);
-    }
+    public static RigView Of(Camera? camera) => new(ViewCone.Of(camera));
 
     /// <summary>Frames between poses of a rig at <paramref name="position"/>; 1 without a camera.</summary>
     public int Interval(Vector3 position)
     {
-        if (!seen)
+        if (!cone.Known)
         {
             return 1;
         }
-        var d = position - eye;
-        float z = Vector3.Dot(d, forward);
-        float dist2 = d.LengthSquared();
-        float lateral = MathF.Sqrt(MathF.Max(0f, dist2 - z * z));
-        if (z < -RigRadius || lateral > z * tanDiagonal + RigRadius || z > farClip + RigRadius)
+        if (!cone.Contains(position, RigRadius, out float dist2))
         {
             return 10;
         }
