@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Skirmish.Engine.Hosting;
-using Skirmish.Game.Placement;
-using Skirmish.Game.Preview;
 using Skirmish.Game.Scenes;
 
 namespace Skirmish.Bench.Preview;
@@ -22,15 +20,7 @@ internal static class PreviewFirstFigureBenchmark
     public static void Run(Action<string> print)
     {
         using var host = new HeadlessHost(GameScenes.CreateBuildList(), seed: 5) { FrameLength = FrameLength };
-        host.LoadScene(SceneKinds.Campaign);
-        var p = host.Runtime.FindObjectOfType<CharacterPlacement>()!;
-        host.RunUntil(() => p.currentDemoCharacter != null, 600);
-        host.Step(30);
-        for (int i = 0; i < 5; i++)
-        {
-            p.placeUnit(new Vector3(9f, 0f, -4f + 2f * i), placingGridCell: true);
-        }
-        var preview = host.Runtime.FindObjectOfType<WinChancePreview>()!;
+        var (_, p, preview) = PlacedCampaign.Open(host);
         var times = new List<double>();
         // One change first, so the timed ones run code the runtime has finished optimising.
         for (int change = -1; change < Changes; change++)

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Skirmish.Engine.Hosting;
 using Skirmish.Game.Placement;
-using Skirmish.Game.Preview;
 using Skirmish.Game.Scenes;
 using Skirmish.Game.Simulation;
 
@@ -23,15 +22,7 @@ internal static class PreviewFrameBenchmark
     public static void Run(Action<string> print)
     {
         using var host = new HeadlessHost(GameScenes.CreateBuildList(), seed: 5);
-        host.LoadScene(SceneKinds.Campaign);
-        var p = host.Runtime.FindObjectOfType<CharacterPlacement>()!;
-        host.RunUntil(() => p.currentDemoCharacter != null, 600);
-        host.Step(30);
-        for (int i = 0; i < 5; i++)
-        {
-            p.placeUnit(new Vector3(9f, 0f, -4f + 2f * i), placingGridCell: true);
-        }
-        var preview = host.Runtime.FindObjectOfType<WinChancePreview>()!;
+        var (_, p, preview) = PlacedCampaign.Open(host);
         bool real = Simulates(ArmyCapture.From(p));
         if (!real)
         {
