@@ -34,48 +34,12 @@ public sealed class AttackerCountTests
     {
         using var f = new UnitFixture();
         var rt = f.Runtime;
-        var e = f.Enemies();
-        var target = f.PlaceIdle(e, 2f, 0f).Transform;
-        var other = f.PlaceIdle(e, 9f, 0f).Transform;
-        var allies = f.Knights("ally");
-        var a = f.PlaceIdle(allies, -1f, 0f);
-        var b = f.PlaceIdle(allies, -2f, 0f);
-        a.currentTarget = target;
-        b.currentTarget = target;
-        var holder = rt.CreateObject("holder");
-        b.Transform.SetParent(holder.Transform);
-        var off = f.PlaceIdle(allies, -3f, 0f);
-        off.currentTarget = target;
-        off.SceneObject.SetActive(false);
-        var turncoat = f.PlaceIdle(e, -4f, 0f);
-        turncoat.currentTarget = target;
-        var archer = f.PlaceIdle(f.Knights("archer", archer: true), -5f, 0f);
-        archer.currentTarget = target;
-        // A second unit on an ally's object, with the same target: only the first unit counts.
-        var twice = f.PlaceIdle(allies, -6f, 0f);
-        twice.currentTarget = target;
-        var second = twice.SceneObject.AddComponent<Unit>();
-        second.Enabled = false;
-        second.currentTarget = target;
+        var s = Allies.Build(f, turncoatX: -4f, secondUnit: true);
+        var target = s.Target;
         var search = rt.GetSystem<TargetSearch>();
         Assert.Equal(Pass(rt, target), search.CountAttackers(target, Tags.Knight));
 
-        switch (change)
-        {
-            case "ally switched off": a.SceneObject.SetActive(false); break;
-            case "ally's parent switched off": holder.SetActive(false); break;
-            case "switched-off ally switched on": off.SceneObject.SetActive(true); break;
-            case "ally retagged": a.SceneObject.Tag = Tags.Enemy; break;
-            case "enemy retagged as an ally": turncoat.SceneObject.Tag = Tags.Knight; break;
-            case "archer added to ally": a.SceneObject.AddComponent<Archer>().Enabled = false; break;
-            case "archer of ally destroyed": rt.DestroyImmediate(archer.SceneObject.GetComponent<Archer>()); break;
-            case "ally destroyed": rt.DestroyImmediate(a.SceneObject); break;
-            case "ally's unit destroyed": rt.DestroyImmediate(a); break;
-            case "second unit's first destroyed": rt.DestroyImmediate(twice); break;
-            case "ally turns to another enemy": a.currentTarget = other; break;
-            case "another ally takes the enemy": f.PlaceIdle(allies, -7f, 0f).currentTarget = target; break;
-            case "ally copied": rt.Instantiate(a.SceneObject); break;
-        }
+        s.Apply(change);
 
         Assert.Equal(Pass(rt, target), search.CountAttackers(target, Tags.Knight));
     }
@@ -86,25 +50,10 @@ public sealed class AttackerCountTests
     {
         using var f = new UnitFixture();
         var rt = f.Runtime;
-        var e = f.Enemies();
-        var target = f.PlaceIdle(e, 2f, 0f).Transform;
-        var other = f.PlaceIdle(e, 9f, 0f).Transform;
-        var allies = f.Knights("ally");
-        var a = f.PlaceIdle(allies, -1f, 0f);
-        var b = f.PlaceIdle(allies, -2f, 0f);
-        a.currentTarget = target;
-        b.currentTarget = target;
-        var holder = rt.CreateObject("holder");
-        b.Transform.SetParent(holder.Transform);
-        var off = f.PlaceIdle(allies, -3f, 0f);
-        off.currentTarget = target;
-        off.SceneObject.SetActive(false);
-        var turncoat = f.PlaceIdle(e, -20f, 0f);
-        turncoat.currentTarget = target;
-        var archer = f.PlaceIdle(f.Knights("archer", archer: true), -5f, 0f);
-        archer.currentTarget = target;
-        var twice = f.PlaceIdle(allies, -6f, 0f);
-        twice.currentTarget = target;
+        var s = Allies.Build(f, turncoatX: -20f, secondUnit: false);
+        var target = s.Target;
+        var e = s.EnemySide;
+        var allies = s.Side;
         // The target shares its grid cell with an enemy as taken, and the chooser's cap is what the
         // target has: the first choice passes the cell as full, the change may open it again.
         var decoy = f.PlaceIdle(e, 2.3f, 0f).Transform;
@@ -120,24 +69,68 @@ public sealed class AttackerCountTests
         Assert.Same(reference.FindTarget(chooser), search.FindTarget(chooser));
         Assert.NotSame(target, search.FindTarget(chooser));
 
-        switch (change)
-        {
-            case "ally switched off": a.SceneObject.SetActive(false); break;
-            case "ally's parent switched off": holder.SetActive(false); break;
-            case "switched-off ally switched on": off.SceneObject.SetActive(true); break;
-            case "ally retagged": a.SceneObject.Tag = Tags.Enemy; break;
-            case "enemy retagged as an ally": turncoat.SceneObject.Tag = Tags.Knight; break;
-            case "archer added to ally": a.SceneObject.AddComponent<Archer>().Enabled = false; break;
-            case "archer of ally destroyed": rt.DestroyImmediate(archer.SceneObject.GetComponent<Archer>()); break;
-            case "ally destroyed": rt.DestroyImmediate(a.SceneObject); break;
-            case "ally's unit destroyed": rt.DestroyImmediate(a); break;
-            case "second unit's first destroyed": rt.DestroyImmediate(twice); break;
-            case "ally turns to another enemy": a.currentTarget = other; break;
-            case "another ally takes the enemy": f.PlaceIdle(allies, -7f, 0f).currentTarget = target; break;
-            case "ally copied": rt.Instantiate(a.SceneObject); break;
-        }
+        s.Apply(change);
 
         Assert.Same(reference.FindTarget(chooser), search.FindTarget(chooser));
+    }
+
+    // Two allies on the target (one under a holder), one switched off, an enemy and an archer on it
+    // too, an ally with a second unit; the changes each make one of them start or stop counting.
+    private sealed record Allies(UnitFixture F, Transform Target, Transform Other, SceneObject EnemySide, SceneObject Side,
+        Unit A, SceneObject Holder, Unit Off, Unit Turncoat, Unit Archer, Unit Twice)
+    {
+        public static Allies Build(UnitFixture f, float turncoatX, bool secondUnit)
+        {
+            var rt = f.Runtime;
+            var e = f.Enemies();
+            var target = f.PlaceIdle(e, 2f, 0f).Transform;
+            var other = f.PlaceIdle(e, 9f, 0f).Transform;
+            var allies = f.Knights("ally");
+            var a = f.PlaceIdle(allies, -1f, 0f);
+            var b = f.PlaceIdle(allies, -2f, 0f);
+            a.currentTarget = target;
+            b.currentTarget = target;
+            var holder = rt.CreateObject("holder");
+            b.Transform.SetParent(holder.Transform);
+            var off = f.PlaceIdle(allies, -3f, 0f);
+            off.currentTarget = target;
+            off.SceneObject.SetActive(false);
+            var turncoat = f.PlaceIdle(e, turncoatX, 0f);
+            turncoat.currentTarget = target;
+            var archer = f.PlaceIdle(f.Knights("archer", archer: true), -5f, 0f);
+            archer.currentTarget = target;
+            var twice = f.PlaceIdle(allies, -6f, 0f);
+            twice.currentTarget = target;
+            if (secondUnit)
+            {
+                // A second unit on an ally's object, with the same target: only the first unit counts.
+                var second = twice.SceneObject.AddComponent<Unit>();
+                second.Enabled = false;
+                second.currentTarget = target;
+            }
+            return new Allies(f, target, other, e, allies, a, holder, off, turncoat, archer, twice);
+        }
+
+        public void Apply(string change)
+        {
+            var rt = F.Runtime;
+            switch (change)
+            {
+                case "ally switched off": A.SceneObject.SetActive(false); break;
+                case "ally's parent switched off": Holder.SetActive(false); break;
+                case "switched-off ally switched on": Off.SceneObject.SetActive(true); break;
+                case "ally retagged": A.SceneObject.Tag = Tags.Enemy; break;
+                case "enemy retagged as an ally": Turncoat.SceneObject.Tag = Tags.Knight; break;
+                case "archer added to ally": A.SceneObject.AddComponent<Archer>().Enabled = false; break;
+                case "archer of ally destroyed": rt.DestroyImmediate(Archer.SceneObject.GetComponent<Archer>()); break;
+                case "ally destroyed": rt.DestroyImmediate(A.SceneObject); break;
+                case "ally's unit destroyed": rt.DestroyImmediate(A); break;
+                case "second unit's first destroyed": rt.DestroyImmediate(Twice); break;
+                case "ally turns to another enemy": A.currentTarget = Other; break;
+                case "another ally takes the enemy": F.PlaceIdle(Side, -7f, 0f).currentTarget = Target; break;
+                case "ally copied": rt.Instantiate(A.SceneObject); break;
+            }
+        }
     }
 
     // What a pass over every knight counts.
