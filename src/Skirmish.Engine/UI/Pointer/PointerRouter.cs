@@ -12,6 +12,8 @@ internal sealed class PointerRouter
     private readonly UiSystem system;
     private readonly PointerState mouse = new(PointerEventData.MouseLeft, false);
     private readonly SortedDictionary<int, PointerState> fingers = new();
+    // Kept between frames: routing runs every frame and should make no garbage.
+    private readonly HashSet<int> seen = new();
 
     public PointerRouter(UiSystem system) => this.system = system;
 
@@ -23,7 +25,7 @@ internal sealed class PointerRouter
     {
         var input = system.Runtime.Input;
         ProcessMouse(input);
-        var seen = new HashSet<int>();
+        seen.Clear();
         if (!input.TouchFromMouse)
         {
             foreach (var t in input.Touches)
@@ -31,6 +33,10 @@ internal sealed class PointerRouter
                 seen.Add(t.FingerId);
                 ProcessTouch(t);
             }
+        }
+        if (fingers.Count == 0)
+        {
+            return;
         }
         foreach (var id in fingers.Keys.ToArray())
         {
