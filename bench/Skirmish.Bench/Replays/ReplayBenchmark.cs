@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Skirmish.Engine.Input;
 using Skirmish.Engine.Replays;
@@ -14,23 +15,25 @@ internal static class ReplayBenchmark
 {
     private const int Soldiers = 2000;
     private const int FramesPerMinute = 3600;
+    private const int Rounds = 5;
+    private const int StepsIntoTheFight = 150;
+    private const int TimedSteps = 41;
 
     public static void Run(Action<string> print)
     {
-        using var battle = new SeededBattle(Soldiers, seed: 5, spread: false, scan: false);
-        battle.Release();
-        for (int i = 0; i < 50; i++)
-        {
-            battle.StepOnce();
-        }
-        var rt = battle.Host.Runtime;
-        // Taken in turns, so a slow spell of the shared machine falls on both alike.
+        // Measure's warm-up of a second or more would step the battle on for seconds, and the
+        // fight would be over before the timed runs: an empty field steps and hashes in
+        // microseconds. So the JIT warms on a battle of its own, and each round times a fresh
+        // battle from the same way into the fight, a fixed count of hashes and steps.
+        Warm();
         var hash = new List<double>();
         var step = new List<double>();
-        for (int round = 0; round < 5; round++)
+        for (int round = 0; round < Rounds; round++)
         {
-            hash.Add(Measure.MedianMicroseconds(() => StateHash.Compute(rt), 5, 41));
-            step.Add(Measure.MedianMicroseconds(battle.StepOnce, 5, 41));
+            using var battle = Fighting();
+            var (h, s) = HashAndStep(battle);
+            hash.Add(h);
+            step.Add(s);
         }
         double hashUs = Middle(hash);
         double stepUs = Middle(step);
@@ -45,6 +48,59 @@ internal static class ReplayBenchmark
         print(Measure.Figure("replay file per minute, headless battle", FileBytes(HeadlessMinute()) / 1024.0, "KiB"));
         print(Measure.Figure("replay file per minute, desktop input", FileBytes(desktop) / 1024.0, "KiB"));
     }
+
+    // A battle released and stepped until the fronts have met and the fight is on.
+    private static SeededBattle Fighting()
+    {
+        var battle = new SeededBattle(Soldiers, seed: 5, spread: false, scan: false);
+        battle.Release();
+        for (int i = 0; i < StepsIntoTheFight; i++)
+        {
+            battle.StepOnce();
+        }
+        return battle;
+    }
+
+    // Steps and hashes another battle for a second or more, so the timed code is the JIT's settled code.
+    private static void Warm()
+    {
+        using var battle = Fighting();
+        long end = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
+        for (int i = 0; i < TimedSteps || Stopwatch.GetTimestamp() < end; i++)
+        {
+            StateHash.Compute(battle.Host.Runtime);
+            battle.StepOnce();
+        }
+    }
+
+    // The median hash and the median step, taken in turns so a slow spell of the shared
+    // machine falls on both alike.
+    private static (double Hash, double Step) HashAndStep(SeededBattle battle)
+    {
+        var rt = battle.Host.Runtime;
+        var hash = new List<double>(TimedSteps);
+        var step = new List<double>(TimedSteps);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        for (int i = 0; i < TimedSteps; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            StateHash.Compute(rt);
+            long hashed = Stopwatch.GetTimestamp();
+            battle.StepOnce();
+            long stepped = Stopwatch.GetTimestamp();
+            hash.Add(Microseconds(hashed - start));
+            step.Add(Microseconds(stepped - hashed));
+        }
+        if (battle.Over)
+        {
+            throw new InvalidOperationException("The battle was over before its timed steps were.");
+        }
+        return (Middle(hash), Middle(step));
+    }
+
+    private static double Microseconds(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 
     private static readonly ReplayHeader Header = new() { GameVersion = "bench", Scene = "Battlefield", Width = 1280, Height = 720 };
 

@@ -1,3 +1,4 @@
+using Skirmish.Engine.Replays;
 using Skirmish.Engine.Scenes;
 
 namespace Skirmish.Engine.Core;
@@ -60,6 +61,13 @@ public sealed class SceneObject
     /// <summary>Components in the order they were added (the transform first).</summary>
     public IReadOnlyList<Component> Components => components;
 
+    // The list itself, for engine passes over thousands of objects (no interface calls).
+    internal List<Component> ComponentList => components;
+
+    // Components in the list that add to the state hash: the hash reads the list (and loads
+    // every component) only of the few objects that have any.
+    internal int StateHashedParts { get; private set; }
+
     /// <summary>The change count of the object's tag, while the object is in the tag index.</summary>
     internal TagStamp? Stamp
     {
@@ -114,7 +122,7 @@ public sealed class SceneObject
         }
         component.Attach(this);
         component.Sequence = Runtime.Objects.NextSequence();
-        components.Add(component);
+        Keep(component);
         TagStamp.TouchComponents(this);
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
@@ -229,7 +237,10 @@ public sealed class SceneObject
 
     internal void RemoveComponentRaw(Component c)
     {
-        components.Remove(c);
+        if (components.Remove(c) && c is IStateHashed)
+        {
+            StateHashedParts--;
+        }
         TagStamp.TouchComponents(this);
     }
 
@@ -237,8 +248,17 @@ public sealed class SceneObject
     {
         c.Attach(this);
         c.Sequence = Runtime.Objects.NextSequence();
-        components.Add(c);
+        Keep(c);
         TagStamp.TouchComponents(this);
+    }
+
+    private void Keep(Component c)
+    {
+        components.Add(c);
+        if (c is IStateHashed)
+        {
+            StateHashedParts++;
+        }
     }
 
     internal int RootIndex() => Scene?.IndexOfRoot(this) ?? 0;

@@ -9,10 +9,24 @@ namespace Skirmish.Engine.Replays;
 /// </summary>
 public static class StateHash
 {
+    // From this many places in the object list the objects are read in blocks, ahead of the
+    // chain and on the kept workers; below it one plain walk is as quick (waking the workers
+    // costs about what they save near 8,000 objects).
+    internal const int GatherFrom = 8192;
+
     /// <summary>The state of <paramref name="runtime"/>'s scene objects now.</summary>
     public static ulong Compute(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.Objects.All.Count >= GatherFrom)
+        {
+            return runtime.StateGather.Compute();
+        }
+        return Walk(runtime);
+    }
+
+    private static ulong Walk(Runtime runtime)
+    {
         var hash = new StateHasher();
         var all = runtime.Objects.All;
         for (int i = 0; i < all.Count; i++)
@@ -28,7 +42,11 @@ public static class StateHash
             hash.Add(t.LocalPosition);
             hash.Add(t.LocalRotation);
             hash.Add(t.LocalScale);
-            var parts = o.Components;
+            if (o.StateHashedParts == 0)
+            {
+                continue;
+            }
+            var parts = o.ComponentList;
             for (int c = 1; c < parts.Count; c++)
             {
                 if (parts[c] is IStateHashed hashed)
