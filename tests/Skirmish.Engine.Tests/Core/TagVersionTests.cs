@@ -6,35 +6,49 @@ namespace Skirmish.Engine.Tests.Core;
 
 public class TagVersionTests
 {
-    // Every change that can alter a tag query's answer, or where a tagged root stands.
-    public static TheoryData<string> Changes => new()
+    private sealed class Part : Behaviour;
+
+    // Each change, and whether it moves the tag's version (what a query returns, or where a
+    // tagged root stands) and its members version (which objects carry the tag, and what they
+    // are made of; moves are not among them). Null: not promised either way.
+    public static TheoryData<string, bool?, bool> Changes => new()
     {
-        "root moved",
-        "root moved through world position",
-        "switched off",
-        "parent switched off",
-        "retagged away",
-        "another object tagged",
-        "destroyed at end of frame",
-        "destroyed at once",
-        "parented",
-        "unparented",
-        "copied",
+        { "root moved", true, false },
+        { "root moved through world position", true, false },
+        { "switched off", true, true },
+        { "parent switched off", true, true },
+        { "retagged away", true, true },
+        { "another object tagged", true, true },
+        { "destroyed at end of frame", true, true },
+        { "destroyed at once", true, true },
+        { "parented", true, true },
+        { "unparented", true, true },
+        { "copied", true, true },
+        { "component added", null, true },
+        { "component destroyed at end of frame", null, true },
+        { "component destroyed at once", null, true },
+        { "component added while switched off", null, true },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void ChangesTheTagsVersion(string change)
+    public void ChangesMoveTheTagsVersions(string change, bool? version, bool members)
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
         var holder = rt.CreateObject("holder");
         var root = rt.CreateObject("root");
         root.Tag = "Enemy";
+        var part = root.AddComponent<Part>();
         var child = rt.CreateObject("child", holder.Transform);
         child.Tag = "Enemy";
         var other = rt.CreateObject("other");
-        long before = rt.TagVersion("Enemy");
+        if (change == "component added while switched off")
+        {
+            root.SetActive(false);
+        }
+        long versionBefore = rt.TagVersion("Enemy");
+        long membersBefore = rt.TagMembersVersion("Enemy");
         var watch = rt.WatchTag("Enemy");
 
         switch (change)
@@ -50,10 +64,19 @@ public class TagVersionTests
             case "parented": root.Transform.SetParent(holder.Transform); break;
             case "unparented": child.Transform.SetParent(null); break;
             case "copied": rt.Instantiate(root); break;
+            case "component added": child.AddComponent<Part>(); break;
+            case "component destroyed at end of frame": rt.Destroy(part); host.Step(); break;
+            case "component destroyed at once": rt.DestroyImmediate(part); break;
+            case "component added while switched off": root.AddComponent<Part>(); break;
         }
 
-        Assert.NotEqual(before, rt.TagVersion("Enemy"));
+        if (version is bool moves)
+        {
+            Assert.Equal(moves, versionBefore != rt.TagVersion("Enemy"));
+        }
+        Assert.Equal(members, membersBefore != rt.TagMembersVersion("Enemy"));
         Assert.Equal(rt.TagVersion("Enemy"), watch.Version);
+        Assert.Equal(rt.TagMembersVersion("Enemy"), watch.MembersVersion);
     }
 
     [Fact]
@@ -76,67 +99,6 @@ public class TagVersionTests
 
         Assert.Equal(before, rt.TagVersion("Enemy"));
         Assert.Equal(0, rt.TagVersion("never used"));
-    }
-
-    private sealed class Part : Behaviour;
-
-    // Every change to which objects carry the tag or what they are made of; moves are not among them.
-    public static TheoryData<string> MemberChanges => new()
-    {
-        "switched off",
-        "parent switched off",
-        "retagged away",
-        "another object tagged",
-        "destroyed at end of frame",
-        "destroyed at once",
-        "parented",
-        "unparented",
-        "copied",
-        "component added",
-        "component destroyed at end of frame",
-        "component destroyed at once",
-        "component added while switched off",
-    };
-
-    [Theory]
-    [MemberData(nameof(MemberChanges))]
-    public void ChangesTheTagsMembersVersion(string change)
-    {
-        using var host = new HeadlessHost();
-        var rt = host.Runtime;
-        var holder = rt.CreateObject("holder");
-        var root = rt.CreateObject("root");
-        root.Tag = "Enemy";
-        var part = root.AddComponent<Part>();
-        var child = rt.CreateObject("child", holder.Transform);
-        child.Tag = "Enemy";
-        var other = rt.CreateObject("other");
-        if (change == "component added while switched off")
-        {
-            root.SetActive(false);
-        }
-        long before = rt.TagMembersVersion("Enemy");
-        var watch = rt.WatchTag("Enemy");
-
-        switch (change)
-        {
-            case "switched off": root.SetActive(false); break;
-            case "parent switched off": holder.SetActive(false); break;
-            case "retagged away": root.Tag = "Friend"; break;
-            case "another object tagged": other.Tag = "Enemy"; break;
-            case "destroyed at end of frame": rt.Destroy(root); host.Step(); break;
-            case "destroyed at once": rt.DestroyImmediate(child); break;
-            case "parented": root.Transform.SetParent(holder.Transform); break;
-            case "unparented": child.Transform.SetParent(null); break;
-            case "copied": rt.Instantiate(root); break;
-            case "component added": child.AddComponent<Part>(); break;
-            case "component destroyed at end of frame": rt.Destroy(part); host.Step(); break;
-            case "component destroyed at once": rt.DestroyImmediate(part); break;
-            case "component added while switched off": root.AddComponent<Part>(); break;
-        }
-
-        Assert.NotEqual(before, rt.TagMembersVersion("Enemy"));
-        Assert.Equal(rt.TagMembersVersion("Enemy"), watch.MembersVersion);
     }
 
     [Fact]
