@@ -28,8 +28,9 @@ internal sealed partial class TagSnapshot
             {
                 Prefetch.Object(transforms[i + Ahead]);
             }
-            var p = transforms[i].Position;
-            bool root = sceneRoots[i];
+            var t = transforms[i];
+            var p = t.Position;
+            bool root = t.Parent == null;
             if (root && MathF.Abs(p.X) < FarAway && MathF.Abs(p.Z) < FarAway && float.IsFinite(p.Y))
             {
                 stagedScene[gridCount] = i;
@@ -52,7 +53,7 @@ internal sealed partial class TagSnapshot
         Layout(x0, x1, z0, z1);
     }
 
-    // Lists the objects with the tag afresh: which they are, and which are roots.
+    // Lists the objects with the tag afresh.
     private void Gather(Runtime runtime)
     {
         runtime.FindGameObjectsWithTag(tag, found);
@@ -62,7 +63,6 @@ internal sealed partial class TagSnapshot
             int size = Math.Max(n, sceneTransforms.Length * 2);
             sceneTransforms = new Transform[size];
             sceneIds = new long[size];
-            sceneRoots = new bool[size];
             gridScene = new int[size];
             gridPositions = new Vector3[size];
             gridIds = new long[size];
@@ -83,10 +83,8 @@ internal sealed partial class TagSnapshot
         for (int i = 0; i < n; i++)
         {
             var o = found[i];
-            var t = o.Transform;
-            sceneTransforms[i] = t;
+            sceneTransforms[i] = o.Transform;
             sceneIds[i] = o.Id;
-            sceneRoots[i] = t.Parent == null;
         }
         sceneCount = n;
         found.Clear();

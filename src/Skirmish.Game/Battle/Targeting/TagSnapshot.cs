@@ -21,12 +21,11 @@ internal sealed partial class TagSnapshot
     private bool watching;
 
     // The objects with the tag in scene order, as gathered at members version `gathered`:
-    // while that holds only positions can have moved, so a rebuild reads just those.
+    // while that holds only positions can have moved (a re-parenting moves it), so a rebuild reads just those.
     private long gathered = long.MinValue;
     private int sceneCount;
     private Transform[] sceneTransforms = Array.Empty<Transform>();
     private long[] sceneIds = Array.Empty<long>();
-    private bool[] sceneRoots = Array.Empty<bool>();
 
     // Grid entries, sorted by cell; each names its object by its place in scene order.
     private int[] gridScene = Array.Empty<int>();
