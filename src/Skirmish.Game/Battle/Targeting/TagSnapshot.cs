@@ -21,7 +21,7 @@ internal sealed partial class TagSnapshot
     private bool watching;
 
     // The objects with the tag in scene order, as gathered at members version `gathered`:
-    // while that holds only positions can have moved (a re-parenting moves it), so a rebuild reads just those.
+    // while that holds (re-parenting moves it too) only positions can have changed, so a rebuild reads just those.
     private long gathered = long.MinValue;
     private int sceneCount;
     private Transform[] sceneTransforms = Array.Empty<Transform>();
