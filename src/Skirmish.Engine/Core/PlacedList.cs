@@ -20,7 +20,7 @@ public abstract class PlacedList<T> where T : class
     public int Count => Items.Count;
 
     /// <summary>The items by place.</summary>
-    private protected List<T> Items { get; } = new();
+    private protected List<T> Items { get; private set; } = new();
 
     /// <summary>Whether <paramref name="item"/> is in this list.</summary>
     public bool Contains(T item)
@@ -39,6 +39,14 @@ public abstract class PlacedList<T> where T : class
         setSlot(item, Items.Count);
         Items.Add(item);
         return true;
+    }
+
+    /// <summary>Gives this list's items, in their places, <paramref name="empty"/>'s storage, and it this list's, emptied.</summary>
+    private protected void TradeStorage(PlacedList<T> empty)
+    {
+        empty.Items.AddRange(Items);
+        Items.Clear();
+        (Items, empty.Items) = (empty.Items, Items);
     }
 
     private protected int SlotOf(T item) => slotOf(item);

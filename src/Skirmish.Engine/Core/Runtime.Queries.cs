@@ -57,8 +57,14 @@ public sealed partial class Runtime
         {
             return;
         }
-        for (int i = 0; i < list.Count; i++)
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
         {
+            // A side's soldiers lie apart on the heap, each among its many parts.
+            if (i + 8 < n)
+            {
+                Prefetch.Object(list[i + 8], 128);
+            }
             var o = list[i];
             if (Live(o))
             {

@@ -19,6 +19,24 @@ public sealed class SlotList<T> : PlacedList<T>, IReadOnlyList<T> where T : clas
     /// <inheritdoc />
     public T this[int index] => Items[index];
 
+    /// <summary>Items the list holds before it must grow.</summary>
+    public int Capacity => Items.Capacity;
+
+    /// <summary>
+    /// Moves the items, each keeping its place, into the storage of <paramref name="roomier"/>,
+    /// an empty list with more room, and hands it this list's storage: lists that come and go,
+    /// one growing while another stands empty, pass their room along instead of growing anew.
+    /// </summary>
+    public void TradeRoom(SlotList<T> roomier)
+    {
+        ArgumentNullException.ThrowIfNull(roomier);
+        if (roomier.Count != 0 || ReferenceEquals(roomier, this))
+        {
+            throw new ArgumentException("Room is taken from an empty list of its own.", nameof(roomier));
+        }
+        TradeStorage(roomier);
+    }
+
     /// <summary>
     /// Takes <paramref name="item"/> out (the last item moves into its place); true when it was
     /// in. <paramref name="moved"/> hears of the move (from, to), for data kept beside the list by place.

@@ -235,6 +235,9 @@ public sealed class ParticleEffect : Behaviour
         Prefetch.Object(particles, 192);
     }
 
+    // Where a carried effect is follows from its holder: a soldier's dust asks the soldier's transform.
+    internal void PrefetchHolder() => Prefetch.Object(TransformField?.Parent);
+
     /// <summary>
     /// Moves the effect on frame <paramref name="frame"/> by the time gone since it last moved,
     /// and tells the frame it wants to move next: far effects wait a few frames, and one with

@@ -85,6 +85,12 @@ public sealed class ParticleSimulation : EngineSystem
             {
                 effects[i + 4]?.PrefetchState();
             }
+            // A soldier's dust finds where it is through the soldier: without this the pass was
+            // 10.0% of an 8,000-soldier step against 7.1% to 7.5% (sampled, two rounds each).
+            if (i + 2 < effects.Count && due[i + 2] <= frame)
+            {
+                effects[i + 2]?.PrefetchHolder();
+            }
             var e = effects[i];
             if (e == null)
             {

@@ -74,6 +74,43 @@ public sealed class AttackerCountTests
         Assert.Same(reference.FindTarget(chooser), search.FindTarget(chooser));
     }
 
+    [Fact]
+    public void ACrowdMovingFromEnemyToEnemyIsCountedAsAPassWouldCount()
+    {
+        using var f = new UnitFixture();
+        var rt = f.Runtime;
+        var e = f.Enemies();
+        var targets = Enumerable.Range(0, 4).Select(i => f.PlaceIdle(e, 2f + i, 0f).Transform).ToArray();
+        var allies = f.Knights("ally");
+        var crowd = Enumerable.Range(0, 40).Select(i => f.PlaceIdle(allies, -1f - i, 0f)).ToArray();
+        var search = rt.GetSystem<TargetSearch>();
+        // Two lists come and go first, so a small and a roomier one wait when the crowd moves.
+        foreach (var u in crowd.Take(9))
+        {
+            u.currentTarget = targets[2];
+        }
+        crowd[9].currentTarget = targets[3];
+        foreach (var u in crowd.Take(10))
+        {
+            u.currentTarget = null;
+        }
+        // The crowd gathers on one enemy, moves on to the next one by one, then on to the last.
+        foreach (var (to, from) in new[] { (0, -1), (1, 0), (2, 1) })
+        {
+            foreach (var u in crowd)
+            {
+                u.currentTarget = targets[to];
+                Assert.Equal(Pass(rt, targets[to]), search.CountAttackers(targets[to], Tags.Knight));
+                if (from >= 0)
+                {
+                    Assert.Equal(Pass(rt, targets[from]), search.CountAttackers(targets[from], Tags.Knight));
+                }
+            }
+        }
+        rt.DestroyImmediate(crowd[7].SceneObject);
+        Assert.Equal(crowd.Length - 1, search.CountAttackers(targets[2], Tags.Knight));
+    }
+
     // Two allies on the target (one under a holder), one switched off, an enemy and an archer on it
     // too, an ally with a second unit; the changes each make one of them start or stop counting.
     private sealed record Allies(UnitFixture F, Transform Target, Transform Other, SceneObject EnemySide, SceneObject Side,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skirmish.Engine.Core;
 
 namespace Skirmish.Game.Battle.Targeting;
@@ -11,7 +12,11 @@ namespace Skirmish.Game.Battle.Targeting;
 internal sealed class AttackerTable
 {
     private readonly Dictionary<Transform, AttackerList> byTarget = new();
-    private readonly Stack<AttackerList> spare = new();
+    // Lists nobody targets, by room (the log of their storage's size), with a bit for each
+    // room that has some: a new target takes the least room, a growing list trades for the most.
+    // When a front soldier falls, hundreds of attackers move to the next one at once.
+    private readonly Stack<AttackerList>[] spare = new Stack<AttackerList>[32];
+    private uint spareRooms;
 
     /// <summary>Lists handed to targets so far: a look-up that found none holds until this moves.</summary>
     public long Made { get; private set; }
@@ -32,21 +37,56 @@ internal sealed class AttackerTable
             {
                 byTarget.Remove(from);
                 old.Target = null;
-                spare.Push(old);
+                Spare(old);
             }
         }
         if (to != null)
         {
             if (!byTarget.TryGetValue(to, out var list))
             {
-                list = spare.Count > 0 ? spare.Pop() : new AttackerList();
+                list = spareRooms != 0 ? TakeSpare(BitOperations.TrailingZeroCount(spareRooms)) : new AttackerList();
                 list.Target = to;
                 byTarget[to] = list;
                 Made++;
             }
+            if (list.Units.Count == list.Units.Capacity && spareRooms != 0)
+            {
+                Grow(list);
+            }
             list.Units.Add(unit);
             list.Forget();
         }
+    }
+
+    // Full: the roomiest spare, if it has more room, takes the list's units and leaves its room behind.
+    private void Grow(AttackerList list)
+    {
+        int room = BitOperations.Log2(spareRooms);
+        if (spare[room].Peek().Units.Capacity <= list.Units.Capacity)
+        {
+            return;
+        }
+        var roomier = TakeSpare(room);
+        list.Units.TradeRoom(roomier.Units);
+        Spare(roomier);
+    }
+
+    private void Spare(AttackerList list)
+    {
+        int room = BitOperations.Log2((uint)list.Units.Capacity);
+        (spare[room] ??= new Stack<AttackerList>()).Push(list);
+        spareRooms |= 1u << room;
+    }
+
+    private AttackerList TakeSpare(int room)
+    {
+        var rooms = spare[room];
+        var list = rooms.Pop();
+        if (rooms.Count == 0)
+        {
+            spareRooms &= ~(1u << room);
+        }
+        return list;
     }
 
     /// <summary>The attackers of <paramref name="target"/>, or null when nobody has it.</summary>

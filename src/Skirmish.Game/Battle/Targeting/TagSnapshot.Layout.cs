@@ -6,42 +6,35 @@ namespace Skirmish.Game.Battle.Targeting;
 /// <summary>How a <see cref="TagSnapshot"/> is taken: the objects split into grid and loose entries, then the grid sorted by cell.</summary>
 internal sealed partial class TagSnapshot
 {
-    private void Build(Runtime runtime)
+    // Transforms named this far ahead of their reading: they lie all over the heap.
+    private const int Ahead = 8;
+
+    private void Build(Runtime runtime, long members)
     {
-        runtime.FindGameObjectsWithTag(tag, found);
-        int n = found.Count;
-        if (gridTransforms.Length < n)
+        if (members != gathered)
         {
-            int size = Math.Max(n, gridTransforms.Length * 2);
-            gridTransforms = new Transform[size];
-            gridPositions = new Vector3[size];
-            gridIds = new long[size];
-            cellOf = new int[size];
-            entryCell = new int[size];
-            stagedTransforms = new Transform[size];
-            stagedPositions = new Vector3[size];
-            stagedIds = new long[size];
-            looseTransforms = new Transform[size];
-            loosePositions = new Vector3[size];
-            looseLive = new bool[size];
-            looseIds = new long[size];
+            Gather(runtime);
+            gathered = members;
         }
-        int oldGrid = gridCount, oldLoose = looseCount;
+        int n = sceneCount;
+        var transforms = sceneTransforms;
         // Roots with sane positions go to the grid (staged in scene order), the rest beside it.
         gridCount = 0;
         looseCount = 0;
         float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
         for (int i = 0; i < n; i++)
         {
-            var o = found[i];
-            var t = o.Transform;
+            if (i + Ahead < n)
+            {
+                Prefetch.Object(transforms[i + Ahead]);
+            }
+            var t = transforms[i];
             var p = t.Position;
             bool root = t.Parent == null;
             if (root && MathF.Abs(p.X) < FarAway && MathF.Abs(p.Z) < FarAway && float.IsFinite(p.Y))
             {
-                stagedTransforms[gridCount] = t;
+                stagedScene[gridCount] = i;
                 stagedPositions[gridCount] = p;
-                stagedIds[gridCount] = o.Id;
                 gridCount++;
                 x0 = MathF.Min(x0, p.X);
                 x1 = MathF.Max(x1, p.X);
@@ -50,25 +43,51 @@ internal sealed partial class TagSnapshot
             }
             else
             {
-                looseTransforms[looseCount] = t;
+                looseScene[looseCount] = i;
                 loosePositions[looseCount] = p;
                 looseLive[looseCount] = !root;
-                looseIds[looseCount] = o.Id;
+                looseIds[looseCount] = sceneIds[i];
                 looseCount++;
             }
         }
-        found.Clear();
         Layout(x0, x1, z0, z1);
-        if (oldGrid > gridCount)
+    }
+
+    // Lists the objects with the tag afresh.
+    private void Gather(Runtime runtime)
+    {
+        runtime.FindGameObjectsWithTag(tag, found);
+        int n = found.Count;
+        if (sceneTransforms.Length < n)
         {
-            Array.Clear(gridTransforms, gridCount, oldGrid - gridCount);
+            int size = Math.Max(n, sceneTransforms.Length * 2);
+            sceneTransforms = new Transform[size];
+            sceneIds = new long[size];
+            gridScene = new int[size];
+            gridPositions = new Vector3[size];
+            gridIds = new long[size];
+            cellOf = new int[size];
+            entryCell = new int[size];
+            stagedScene = new int[size];
+            stagedPositions = new Vector3[size];
+            looseScene = new int[size];
+            loosePositions = new Vector3[size];
+            looseLive = new bool[size];
+            looseIds = new long[size];
         }
-        if (oldLoose > looseCount)
+        else if (sceneCount > n)
         {
-            Array.Clear(looseTransforms, looseCount, oldLoose - looseCount);
+            // Removed soldiers must not stay reachable from here.
+            Array.Clear(sceneTransforms, n, sceneCount - n);
         }
-        // Drop references the staging no longer needs, so removed soldiers can be collected.
-        Array.Clear(stagedTransforms, 0, gridCount);
+        for (int i = 0; i < n; i++)
+        {
+            var o = found[i];
+            sceneTransforms[i] = o.Transform;
+            sceneIds[i] = o.Id;
+        }
+        sceneCount = n;
+        found.Clear();
     }
 
     private void Layout(float x0, float x1, float z0, float z1)
@@ -77,7 +96,7 @@ internal sealed partial class TagSnapshot
         if (n == 0)
         {
             columns = rows = 1;
-            cellStart = new int[2];
+            Array.Clear(cellStart, 0, 2);
             return;
         }
         float w = x1 - x0, h = z1 - z0;
@@ -103,48 +122,59 @@ internal sealed partial class TagSnapshot
         {
             cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
         }
+        if (boxes.Length < 4 * cells)
+        {
+            boxes = new float[4 * cellStart.Length];
+        }
         Array.Clear(cellStart, 0, cells + 1);
         for (int i = 0; i < n; i++)
         {
             var p = stagedPositions[i];
             int c = RowOf(p.Z) * columns + ColumnOf(p.X);
             cellOf[i] = c;
-            cellStart[c + 1]++;
+            cellStart[c]++;
         }
+        // Each cell's end first; filling from the back brings every one down to its start.
+        int sum = 0;
         for (int c = 0; c < cells; c++)
         {
-            cellStart[c + 1] += cellStart[c];
+            sum += cellStart[c];
+            cellStart[c] = sum;
         }
+        cellStart[cells] = n;
         // Counting sort; within a cell entries keep scene order.
-        if (fill.Length < cells)
+        for (int i = n - 1; i >= 0; i--)
         {
-            fill = new int[cellStart.Length];
+            int at = --cellStart[cellOf[i]];
+            int s = stagedScene[i];
+            gridScene[at] = s;
+            gridPositions[at] = stagedPositions[i];
+            gridIds[at] = sceneIds[s];
         }
-        cellStart.AsSpan(0, cells).CopyTo(fill);
-        if (boxes.Length < 4 * cells)
+        // Boxes of the cells with entries only: an empty one is never asked about.
+        for (int c = 0, at = 0; c < cells; c++)
         {
-            boxes = new float[4 * cellStart.Length];
-        }
-        for (int c = 0; c < cells; c++)
-        {
+            int end = cellStart[c + 1];
+            if (at == end)
+            {
+                continue;
+            }
+            var p = gridPositions[at];
+            float bx0 = p.X, bx1 = p.X, bz0 = p.Z, bz1 = p.Z;
+            for (; at < end; at++)
+            {
+                p = gridPositions[at];
+                entryCell[at] = c;
+                bx0 = MathF.Min(bx0, p.X);
+                bx1 = MathF.Max(bx1, p.X);
+                bz0 = MathF.Min(bz0, p.Z);
+                bz1 = MathF.Max(bz1, p.Z);
+            }
             int b = 4 * c;
-            boxes[b] = boxes[b + 2] = float.PositiveInfinity;
-            boxes[b + 1] = boxes[b + 3] = float.NegativeInfinity;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            int c = cellOf[i];
-            int at = fill[c]++;
-            var p = stagedPositions[i];
-            entryCell[at] = c;
-            gridTransforms[at] = stagedTransforms[i];
-            gridPositions[at] = p;
-            gridIds[at] = stagedIds[i];
-            int b = 4 * c;
-            boxes[b] = MathF.Min(boxes[b], p.X);
-            boxes[b + 1] = MathF.Max(boxes[b + 1], p.X);
-            boxes[b + 2] = MathF.Min(boxes[b + 2], p.Z);
-            boxes[b + 3] = MathF.Max(boxes[b + 3], p.Z);
+            boxes[b] = bx0;
+            boxes[b + 1] = bx1;
+            boxes[b + 2] = bz0;
+            boxes[b + 3] = bz1;
         }
     }
 }

@@ -23,7 +23,7 @@ internal sealed partial class TagSnapshot
     {
         for (int j = 0; j < looseCount; j++)
         {
-            var p = looseLive[j] ? looseTransforms[j].Position : loosePositions[j];
+            var p = looseLive[j] ? sceneTransforms[looseScene[j]].Position : loosePositions[j];
             visitor.Visit(p, looseIds[j], gridCount + j);
         }
         if (gridCount == 0)

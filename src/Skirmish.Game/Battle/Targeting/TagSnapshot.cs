@@ -20,26 +20,31 @@ internal sealed partial class TagSnapshot
     private TagWatch watch;
     private bool watching;
 
-    // Grid entries, sorted by cell.
-    private Transform[] gridTransforms = Array.Empty<Transform>();
+    // The objects with the tag in scene order, as gathered at members version `gathered`:
+    // while that holds (re-parenting moves it too) only positions can have changed, so a rebuild reads just those.
+    private long gathered = long.MinValue;
+    private int sceneCount;
+    private Transform[] sceneTransforms = Array.Empty<Transform>();
+    private long[] sceneIds = Array.Empty<long>();
+
+    // Grid entries, sorted by cell; each names its object by its place in scene order.
+    private int[] gridScene = Array.Empty<int>();
     private Vector3[] gridPositions = Array.Empty<Vector3>();
     private long[] gridIds = Array.Empty<long>();
     private int[] cellStart = new int[2];
     private int[] cellOf = Array.Empty<int>();
     private int[] entryCell = Array.Empty<int>();
 
-    // Per cell the extent of its entries over x and z: min x, max x, min z, max z.
+    // Per cell the extent of its entries over x and z: min x, max x, min z, max z (set for cells with entries only).
     private float[] boxes = Array.Empty<float>();
-    private int[] fill = Array.Empty<int>();
     private int gridCount;
-    private Transform[] stagedTransforms = Array.Empty<Transform>();
+    private int[] stagedScene = Array.Empty<int>();
     private Vector3[] stagedPositions = Array.Empty<Vector3>();
-    private long[] stagedIds = Array.Empty<long>();
     private int columns, rows;
     private float minX, minZ, maxX, maxZ, cell, inverseCell, margin;
 
     // Entries beside the grid.
-    private Transform[] looseTransforms = Array.Empty<Transform>();
+    private int[] looseScene = Array.Empty<int>();
     private Vector3[] loosePositions = Array.Empty<Vector3>();
     private bool[] looseLive = Array.Empty<bool>();
     private long[] looseIds = Array.Empty<long>();
@@ -75,7 +80,7 @@ internal sealed partial class TagSnapshot
     internal int CellOf(int handle) => entryCell[handle];
 
     /// <summary>The transform behind a handle given to a visitor.</summary>
-    public Transform TransformOf(int handle) => handle < gridCount ? gridTransforms[handle] : looseTransforms[handle - gridCount];
+    public Transform TransformOf(int handle) => sceneTransforms[handle < gridCount ? gridScene[handle] : looseScene[handle - gridCount]];
 
     /// <summary>Brings the snapshot up to date if anything with the tag may have changed.</summary>
     public void Refresh(Runtime runtime)
@@ -90,7 +95,7 @@ internal sealed partial class TagSnapshot
         {
             return;
         }
-        Build(runtime);
+        Build(runtime, watch.MembersVersion);
         Builds++;
         version = now;
     }
