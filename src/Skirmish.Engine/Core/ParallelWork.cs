@@ -12,6 +12,10 @@ public sealed class ParallelWork
     // Pieces per worker, so a thread that finishes early takes another piece.
     private const int PiecesPerWorker = 4;
 
+    // Most threads a frame's work runs on. On 15 cores, 8 against 4 took an 8,000-soldier step
+    // 5-17 % lower (three bench runs in turns) and left the 2,000-soldier step where it was.
+    private const int MaxWorkers = 8;
+
     private readonly Action<int> runPiece;
     private Action<int, int>? range;
     private int count;
@@ -21,7 +25,7 @@ public sealed class ParallelWork
     public ParallelWork(bool simulation)
     {
         runPiece = RunPiece;
-        Workers = simulation ? 1 : Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+        Workers = simulation ? 1 : Math.Clamp(Environment.ProcessorCount - 1, 1, MaxWorkers);
     }
 
     /// <summary>Threads that work at once (1: all on the frame's own thread).</summary>
