@@ -1,7 +1,8 @@
 using Skirmish.Bench;
 
 // Usage: Skirmish.Bench [NAME...] — runs the named benchmarks, or all of them;
-//        Skirmish.Bench soak [SECONDS] — battle after battle, the heap after each.
+//        Skirmish.Bench soak [SECONDS] — battle after battle, the heap after each;
+//        Skirmish.Bench digest [THREADS] — one digest a seeded battle, to compare two builds.
 if (args.Length > 0 && args[0] == Skirmish.Bench.Battle.SoakCommand.Name)
 {
     return Skirmish.Bench.Battle.SoakCommand.Run(args[1..], line =>
@@ -9,6 +10,11 @@ if (args.Length > 0 && args[0] == Skirmish.Bench.Battle.SoakCommand.Name)
         Console.WriteLine(line);
         Console.Out.Flush();
     });
+}
+
+if (args.Length > 0 && args[0] == Skirmish.Bench.Battle.DigestCommand.Name)
+{
+    return Skirmish.Bench.Battle.DigestCommand.Run(args[1..], Console.WriteLine);
 }
 
 var unknown = args.Where(a => BenchmarkRegistry.Find(a) == null).ToList();
