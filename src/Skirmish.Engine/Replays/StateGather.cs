@@ -3,7 +3,7 @@ using Skirmish.Engine.Core;
 namespace Skirmish.Engine.Replays;
 
 /// <summary>
-/// The state hash of a large scene. The hash is one chain, value after value, and cannot be
+/// How the state hash is taken. The hash is one chain, value after value, and cannot be
 /// split; reading the objects can, and that is most of the cost (cache misses over tens of
 /// thousands of objects strewn over the heap). So the kept workers read the objects in blocks
 /// of the object list, each block's values into a buffer of its own in the order the chain
@@ -39,7 +39,8 @@ internal sealed class StateGather
         gatherRange = GatherRange;
     }
 
-    public ulong Compute()
+    /// <summary>The state hash now; <paramref name="spread"/> reads the blocks on the kept workers.</summary>
+    public ulong Compute(bool spread)
     {
         blocks = (runtime.Objects.All.Count + Block - 1) / Block;
         if (words.Length < blocks)
@@ -60,8 +61,8 @@ internal sealed class StateGather
         folded = 0;
         hash = StateHasher.Start;
         // One range a worker, each taking the next block until none is left (all of them on
-        // this thread with one worker); then the blocks no one has folded yet.
-        runtime.Work.For(runtime.Work.Workers, 2, gatherRange);
+        // this thread with one worker or a small scene); then the blocks no one has folded yet.
+        runtime.Work.For(spread ? runtime.Work.Workers : 1, 2, gatherRange);
         FoldReady();
         return hash;
     }

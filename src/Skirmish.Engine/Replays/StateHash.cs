@@ -9,52 +9,15 @@ namespace Skirmish.Engine.Replays;
 /// </summary>
 public static class StateHash
 {
-    // From this many places in the object list the objects are read in blocks, ahead of the
-    // chain and on the kept workers; below it one plain walk is as quick (waking the workers
-    // costs about what they save near 8,000 objects).
+    // From this many places in the object list the blocks are read on the kept workers; below
+    // it the calling thread reads them all (waking the workers costs about what they save near
+    // 8,000 objects).
     internal const int GatherFrom = 8192;
 
     /// <summary>The state of <paramref name="runtime"/>'s scene objects now.</summary>
     public static ulong Compute(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (runtime.Objects.All.Count >= GatherFrom)
-        {
-            return runtime.StateGather.Compute();
-        }
-        return Walk(runtime);
-    }
-
-    private static ulong Walk(Runtime runtime)
-    {
-        var hash = new StateHasher();
-        var all = runtime.Objects.All;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var o = all[i];
-            if (o == null || o.IsDestroyed || o.IsTemplate)
-            {
-                continue;
-            }
-            var t = o.Transform;
-            hash.Add(o.Id);
-            hash.Add(o.ActiveSelf);
-            hash.Add(t.LocalPosition);
-            hash.Add(t.LocalRotation);
-            hash.Add(t.LocalScale);
-            if (o.StateHashedParts == 0)
-            {
-                continue;
-            }
-            var parts = o.ComponentList;
-            for (int c = 1; c < parts.Count; c++)
-            {
-                if (parts[c] is IStateHashed hashed)
-                {
-                    hashed.AddState(hash);
-                }
-            }
-        }
-        return hash.Value;
+        return runtime.StateGather.Compute(spread: runtime.Objects.All.Count >= GatherFrom);
     }
 }
