@@ -28,7 +28,7 @@ internal static class DigestCommand
     public static int Run(IReadOnlyList<string> args, Action<string> print)
     {
         int threads = 0;
-        if (args.Count > 1 || (args.Count == 1 && (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out threads) || threads < 1)))
+        if (!CommandArgs.TryOptionalCount(args, ref threads))
         {
             Console.Error.WriteLine("Usage: Skirmish.Bench digest [THREADS]; THREADS is a whole number of 1 or more.");
             return 2;

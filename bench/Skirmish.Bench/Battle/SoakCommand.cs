@@ -19,7 +19,7 @@ internal static class SoakCommand
     public static int Run(IReadOnlyList<string> args, Action<string> print)
     {
         int seconds = DefaultSeconds;
-        if (args.Count > 1 || (args.Count == 1 && (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out seconds) || seconds < 1)))
+        if (!CommandArgs.TryOptionalCount(args, ref seconds))
         {
             Console.Error.WriteLine("Usage: Skirmish.Bench soak [SECONDS]; SECONDS is a whole number of 1 or more.");
             return 2;
