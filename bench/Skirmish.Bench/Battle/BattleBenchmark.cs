@@ -51,6 +51,10 @@ internal static class BattleBenchmark
         print(Figure($"battle step{otherMode}, {OtherModeSoldiers} soldiers", Middle(rounds, other, t => t.Percentile(0.5))));
         print(Figure($"battle step p99{otherMode}, {OtherModeSoldiers} soldiers", Middle(rounds, other, t => t.Percentile(0.99))));
         Details(print, rounds, other, OtherModeSoldiers, otherMode);
+        int small = Array.IndexOf(Counts, Detailed[0]), large = Array.IndexOf(Counts, Detailed[1]);
+        string over = $"{Detailed[1]} over {Detailed[0]} soldiers";
+        print(Ratio($"battle step mean, {over}", rounds, large, small, t => t.Mean));
+        print(Ratio($"battle step per standing soldier, {over}", rounds, large, small, t => t.PerStanding));
 
         BattleSetup[] spread = [new(2000, Spread: true, Scan: false), new(2000, Spread: true, Scan: true)];
         var spreadRounds = Enumerable.Range(0, Rounds).Select(_ => TimedBattles.Run(spread, Seed)).ToArray();
@@ -71,6 +75,15 @@ internal static class BattleBenchmark
         print(Figure($"battle step mean{mode}, {n} soldiers", Middle(rounds, battle, t => t.Mean)));
         print(Figure($"battle step max after release{mode}, {n} soldiers", Middle(rounds, battle, t => t.Max)));
         print(Figure($"battle release step{mode}, {n} soldiers", Middle(rounds, battle, t => t.Release)));
+        print(Line($"battle soldiers standing mean{mode}, {n} soldiers", Middle(rounds, battle, t => t.Standing), "F0", ""));
+        print(Line($"battle step per standing soldier{mode}, {n} soldiers", Middle(rounds, battle, t => t.PerStanding), "F3", " us"));
+    }
+
+    // Battle a's figure over battle b's, round by round; the middle of the rounds.
+    private static string Ratio(string name, BattleTimes[][] rounds, int a, int b, Func<BattleTimes, double> figure)
+    {
+        var ratios = rounds.Select(r => figure(r[a]) / figure(r[b])).Order().ToArray();
+        return Line(name, ratios[ratios.Length / 2], "F2", " x");
     }
 
     /// <summary>The middle over the rounds of one figure of battle <paramref name="battle"/>.</summary>
@@ -80,6 +93,8 @@ internal static class BattleBenchmark
         return figures[figures.Length / 2];
     }
 
-    private static string Figure(string name, double ms) =>
-        string.Create(CultureInfo.InvariantCulture, $"{name}: {ms:F3} ms");
+    private static string Figure(string name, double ms) => Line(name, ms, "F3", " ms");
+
+    private static string Line(string name, double value, string format, string unit) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name}: {value.ToString(format, CultureInfo.InvariantCulture)}{unit}");
 }

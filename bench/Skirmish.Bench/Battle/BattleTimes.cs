@@ -2,11 +2,15 @@ namespace Skirmish.Bench.Battle;
 
 /// <summary>
 /// The timings of one battle: the release step (the soldiers let go and the first step after,
-/// as one frame of the game has them) and, sorted, every step timed after it, in milliseconds.
+/// as one frame of the game has them) and, sorted, every step timed after it, in milliseconds;
+/// and how many soldiers stood, on average, while those steps were timed.
 /// </summary>
-internal readonly record struct BattleTimes(double Release, double[] Steps)
+internal readonly record struct BattleTimes(double Release, double[] Steps, double Standing)
 {
     public double Mean => Steps.Length == 0 ? double.NaN : Steps.Average();
+
+    /// <summary>The mean step shared out over the soldiers standing, in microseconds.</summary>
+    public double PerStanding => Standing > 0 ? Mean * 1000.0 / Standing : double.NaN;
 
     public double Max => Steps.Length == 0 ? double.NaN : Steps[^1];
 

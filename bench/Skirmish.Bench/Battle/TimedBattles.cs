@@ -8,6 +8,9 @@ namespace Skirmish.Bench.Battle;
 /// <see cref="Turn"/> steps in order, for its first <see cref="MaxSteps"/> steps after the
 /// release step (or to its end). The machine this runs on is shared, and its speed drifts over
 /// tens of seconds; battles timed one after the other would each catch a different spell of it.
+/// The soldiers standing are counted before each turn, untimed: a battle twice the size keeps a
+/// larger share of its soldiers standing over as many steps, so the steps alone overstate how
+/// its cost grows.
 /// </summary>
 internal static class TimedBattles
 {
@@ -49,22 +52,26 @@ internal static class TimedBattles
                 releases[k] = Milliseconds(start, Stopwatch.GetTimestamp());
             }
             var times = setups.Select(_ => new List<double>()).ToArray();
+            var standing = new StandingCount[battles.Length];
             var done = new bool[battles.Length];
             while (done.Contains(false))
             {
                 for (int k = 0; k < battles.Length; k++)
                 {
+                    int before = times[k].Count;
+                    int stood = done[k] ? 0 : battles[k].Standing;
                     for (int i = 0; i < Turn && !done[k]; i++)
                     {
                         done[k] = !Step(battles[k], times[k]);
                     }
+                    standing[k].Add(stood, times[k].Count - before);
                 }
             }
             return times.Select((t, k) =>
             {
                 var sorted = t.ToArray();
                 Array.Sort(sorted);
-                return new BattleTimes(releases[k], sorted);
+                return new BattleTimes(releases[k], sorted, standing[k].Mean);
             }).ToArray();
         }
         finally
@@ -87,6 +94,21 @@ internal static class TimedBattles
         battle.StepOnce();
         times.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
         return true;
+    }
+
+    // Soldiers standing at the start of each turn, weighed by the steps timed in it.
+    private struct StandingCount
+    {
+        private double sum;
+        private int steps;
+
+        public void Add(int standing, int timed)
+        {
+            sum += (double)standing * timed;
+            steps += timed;
+        }
+
+        public readonly double Mean => steps > 0 ? sum / steps : double.NaN;
     }
 
     private static double Milliseconds(long start, long end) => (end - start) * 1000.0 / Stopwatch.Frequency;
