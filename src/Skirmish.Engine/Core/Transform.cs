@@ -7,7 +7,7 @@ namespace Skirmish.Engine.Core;
 /// Position, rotation and scale of a scene object relative to its parent, and the ordered
 /// list of its children. The world is left-handed with y up: forward is +z, right is +x.
 /// </summary>
-public sealed class Transform : Component
+public sealed partial class Transform : Component
 {
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.Timing;
 
 namespace Skirmish.Engine.Effects;
 
@@ -102,6 +103,9 @@ public sealed class ParticleEffect : Behaviour
     private Vector3 lastPosition;
     private bool hasLastPosition;
     private ParticleSimulation? simulation;
+    // Each effect draws from a source of its own, seeded when it is switched on, so effects can
+    // be moved on several threads and in any order and still emit the same particles.
+    private SeededRandom? random;
 
     // Place in the simulation's list while switched on (-1 otherwise).
     internal int SimSlot { get; set; } = -1;
@@ -157,17 +161,17 @@ public sealed class ParticleEffect : Behaviour
     }
 
     /// <summary>Emits <paramref name="n"/> particles now (within <see cref="MaxParticles"/>).</summary>
-    public void Emit(int n)
+    public void Emit(int n) => Emit(n, Transform.Position, Transform.Rotation);
+
+    private void Emit(int n, Vector3 origin, Quaternion rotation)
     {
         if (n <= 0 || count >= MaxParticles)
         {
             return;
         }
         Look();
-        // Effects draw from their own source, so how often they are moved never changes the game.
-        var rng = Sim.Random;
-        var rotation = Transform.Rotation;
-        var origin = Transform.Position;
+        // Effects draw from sources apart from the game's, so how often they are moved never changes the game.
+        var rng = random ?? Sim.Random;
         Vector3 axis = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY;
         Basis(axis, out var u, out var v);
         float cosMax = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * Angles.Deg2Rad);
@@ -223,7 +227,21 @@ public sealed class ParticleEffect : Behaviour
         burstPending = false;
         hasLastPosition = false;
         simulation = null;
+        random = null;
         LastClock = 0;
+    }
+
+    // Switched on: a fresh sequence of random numbers from the simulation's source.
+    internal void Reseed(int seed)
+    {
+        if (random == null)
+        {
+            random = new SeededRandom(seed);
+        }
+        else
+        {
+            random.Seed(seed);
+        }
     }
 
     private ParticleSimulation Sim => simulation ??= Runtime.GetSystem<ParticleSimulation>();
@@ -241,7 +259,9 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>
     /// Moves the effect on frame <paramref name="frame"/> by the time gone since it last moved,
     /// and tells the frame it wants to move next: far effects wait a few frames, and one with
-    /// nothing to do sleeps until it is played, stopped, cleared or emitted into.
+    /// nothing to do sleeps until it is played, stopped, cleared or emitted into. Touches nothing
+    /// but the effect itself (and its place in the simulation's list), so different effects may
+    /// step on different threads while nothing else runs.
     /// </summary>
     internal long Step(float dt, long frame, in EffectView view, double clock)
     {
@@ -251,12 +271,12 @@ public sealed class ParticleEffect : Behaviour
         {
             return long.MaxValue;
         }
+        Transform.ReadWorld(out var here, out var rotation);
         if (DetailDistance <= 0f || !view.Known)
         {
-            Simulate(dt);
+            Simulate(dt, here, rotation);
             return frame + 1;
         }
-        var here = Transform.Position;
         float d2 = Vector3.DistanceSquared(here, view.Eye);
         float near = DetailDistance * DetailDistance;
         // Out of view it is moved as seldom as the farthest: nobody sees it until the camera turns.
@@ -267,7 +287,7 @@ public sealed class ParticleEffect : Behaviour
         bool far = d2 > 4f * near;
         // Far away a thinner cloud looks the same, and every particle costs as much to draw.
         density = far ? 0.4f : 1f;
-        Simulate(gone);
+        Simulate(gone, here, rotation);
         density = 1f;
         return frame + (d2 <= near ? 1 : !far ? 2 : d2 <= 16f * near ? 4 : 8);
     }
@@ -281,14 +301,13 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
-    internal void Simulate(float dt)
+    private void Simulate(float dt, Vector3 here, Quaternion rotation)
     {
         // Stopped with nothing alive: nothing to age or emit, and a new Play() forgets where it was.
         if (!(dt > 0f) || (!playing && count == 0))
         {
             return;
         }
-        var here = Transform.Position;
         Vector3 moved = hasLastPosition ? here - lastPosition : Vector3.Zero;
         Age(dt, WorldSpace ? Vector3.Zero : moved);
         if (playing)
@@ -296,12 +315,12 @@ public sealed class ParticleEffect : Behaviour
             if (burstPending)
             {
                 burstPending = false;
-                Emit(BurstCount);
+                Emit(BurstCount, here, rotation);
             }
             emitDebt += (MathF.Max(0f, EmissionRate) * dt + MathF.Max(0f, EmissionPerMeter) * moved.Length()) * density;
             int n = (int)emitDebt;
             emitDebt -= n;
-            Emit(n);
+            Emit(n, here, rotation);
             cycleTime += dt;
             float length = MathF.Max(1e-3f, Duration);
             if (cycleTime >= length)

@@ -6,8 +6,9 @@ namespace Skirmish.Engine.Effects;
 
 /// <summary>
 /// Moves every enabled <see cref="ParticleEffect"/> once per frame after the updates (far ones
-/// and those out of view less often, see <see cref="ParticleEffect.DetailDistance"/>), in the order the effects were
-/// switched on, drawing random numbers from a source of its own seeded from the runtime's.
+/// and those out of view less often, see <see cref="ParticleEffect.DetailDistance"/>), many at
+/// once over the worker threads. Each effect draws random numbers from a source of its own,
+/// seeded when it is switched on from a source of the simulation's seeded from the runtime's.
 /// </summary>
 public sealed class ParticleSimulation : EngineSystem
 {
@@ -20,18 +21,41 @@ public sealed class ParticleSimulation : EngineSystem
     // effects are passed over without touching them.
     private long[] due = new long[16];
     private readonly Action<int, int> moveDue;
+    private readonly Action<int, int> stepRange;
     private double clock;
     private SeededRandom? random;
 
+    // This frame's effects to move, by place in the list, and what came of each.
+    private int[] dueNow = new int[16];
+    private Exception?[] faults = new Exception?[16];
+    private bool[] ends = new bool[16];
+    private int dueCount;
+    private int faulted;
+    private long stepFrame;
+    private float stepDt;
+    private EffectView stepView;
+
     /// <summary>An empty simulation.</summary>
-    public ParticleSimulation() => moveDue = (from, to) => due[to] = due[from];
+    public ParticleSimulation()
+    {
+        moveDue = (from, to) => due[to] = due[from];
+        stepRange = StepRange;
+    }
+
+    // Two copies of one battle in turns, kept to one thread against spread from this many effects
+    // due: 2,000 soldiers 3.5-4.3 % a step faster, 8,000 6.2 %; at 1,000 soldiers no difference
+    // beyond the noise, and at 300 spreading from 96 cost 10 %.
+
+    /// <summary>Fewest effects due in a frame that are moved over the worker threads.</summary>
+    public int ParallelFrom { get; set; } = 512;
 
     /// <inheritdoc />
     public override SystemOrder Order => SystemOrder.Particles;
 
     /// <summary>
-    /// Where effects draw their random numbers: apart from the runtime's, so that effects seen
-    /// or not, near or far, leave the game's own draws as they were.
+    /// What seeds each effect's own source of random numbers when it is switched on: apart from
+    /// the runtime's, so that effects seen or not, near or far, leave the game's own draws as
+    /// they were. Effects emitted into while switched off draw from it directly.
     /// </summary>
     public SeededRandom Random => random ??= new SeededRandom(Runtime.Random.CurrentSeed ^ 0x2F6E2B1);
 
@@ -63,53 +87,20 @@ public sealed class ParticleSimulation : EngineSystem
     protected internal override void AfterUpdate(float dt)
     {
         long frame = Runtime.Time.FrameCount;
-        var view = EffectView.Of(Runtime.FindSystem<RenderWorld>()?.MainCamera);
-        bool moving = dt > 0f;
-        if (moving)
+        if (dt > 0f)
         {
             clock += dt;
+            Move(dt, frame);
         }
-        for (int i = 0; i < effects.Count; i++)
+        else
         {
             // Paused, nothing moves, but effects that have finished still go.
-            if (moving && due[i] > frame)
+            for (int i = 0; i < effects.Count; i++)
             {
-                continue;
-            }
-            // Without it: +3.4% a step (0.9% to 6.1% over 4 round pairs; see Prefetch.cs).
-            if (i + 8 < effects.Count && due[i + 8] <= frame)
-            {
-                Prefetch.Object(effects[i + 8]);
-            }
-            if (i + 4 < effects.Count && due[i + 4] <= frame)
-            {
-                effects[i + 4]?.PrefetchState();
-            }
-            // A soldier's dust finds where it is through the soldier: without this the pass was
-            // 10.0% of an 8,000-soldier step against 7.1% to 7.5% (sampled, two rounds each).
-            if (i + 2 < effects.Count && due[i + 2] <= frame)
-            {
-                effects[i + 2]?.PrefetchHolder();
-            }
-            var e = effects[i];
-            if (e == null)
-            {
-                continue;
-            }
-            try
-            {
-                if (moving)
-                {
-                    due[i] = e.Step(dt, frame, view, clock);
-                }
-                if (e.DestroyWhenFinished && e.HasFinished)
+                if (effects[i] is { } e && e.DestroyWhenFinished && e.HasFinished)
                 {
                     finished.Add(e);
                 }
-            }
-            catch (Exception ex)
-            {
-                Runtime.Lifecycle.ReportError(e, ex);
             }
         }
         // Moving skips holes, so they are closed up only once they are a good share of the list.
@@ -122,6 +113,86 @@ public sealed class ParticleSimulation : EngineSystem
             Runtime.Destroy(e.SceneObject);
         }
         finished.Clear();
+    }
+
+    // Moves the effects due this frame, then, in list order, reports what failed and keeps
+    // what finished: the same whichever threads moved them.
+    private void Move(float dt, long frame)
+    {
+        CollectDue(frame);
+        stepFrame = frame;
+        stepDt = dt;
+        stepView = EffectView.Of(Runtime.FindSystem<RenderWorld>()?.MainCamera);
+        Runtime.Work.For(dueCount, ParallelFrom, stepRange);
+        for (int k = 0; k < dueCount; k++)
+        {
+            if (faulted > 0 && faults[k] is { } ex)
+            {
+                faults[k] = null;
+                Runtime.Lifecycle.ReportError(effects[dueNow[k]]!, ex);
+            }
+            else if (ends[k])
+            {
+                finished.Add(effects[dueNow[k]]!);
+            }
+        }
+        faulted = 0;
+    }
+
+    // Waiting and sleeping effects are passed over without touching them.
+    private void CollectDue(long frame)
+    {
+        int n = effects.Count;
+        if (dueNow.Length < n)
+        {
+            int size = Math.Max(n, dueNow.Length * 2);
+            Array.Resize(ref dueNow, size);
+            Array.Resize(ref faults, size);
+            Array.Resize(ref ends, size);
+        }
+        int c = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (due[i] <= frame && effects[i] != null)
+            {
+                dueNow[c++] = i;
+            }
+        }
+        dueCount = c;
+    }
+
+    private void StepRange(int from, int to)
+    {
+        for (int k = from; k < to; k++)
+        {
+            // Without it: +3.4% a step (0.9% to 6.1% over 4 round pairs; see Prefetch.cs).
+            if (k + 8 < to)
+            {
+                Prefetch.Object(effects[dueNow[k + 8]]);
+            }
+            if (k + 4 < to)
+            {
+                effects[dueNow[k + 4]]!.PrefetchState();
+            }
+            // A soldier's dust finds where it is through the soldier.
+            if (k + 2 < to)
+            {
+                effects[dueNow[k + 2]]!.PrefetchHolder();
+            }
+            int i = dueNow[k];
+            var e = effects[i]!;
+            try
+            {
+                due[i] = e.Step(stepDt, stepFrame, stepView, clock);
+                ends[k] = e.DestroyWhenFinished && e.HasFinished;
+            }
+            catch (Exception ex)
+            {
+                ends[k] = false;
+                faults[k] = ex;
+                Interlocked.Increment(ref faulted);
+            }
+        }
     }
 
     internal void Add(ParticleEffect e)
@@ -137,6 +208,7 @@ public sealed class ParticleSimulation : EngineSystem
         }
         due[slot] = 0;
         e.LastClock = clock;
+        e.Reseed((int)Random.NextUInt());
     }
 
     /// <summary>Moves <paramref name="e"/> next frame; a sleeping one counts its time from now.</summary>

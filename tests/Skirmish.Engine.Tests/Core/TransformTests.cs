@@ -199,6 +199,42 @@ public class TransformTests : IDisposable
         Assert.Contains(child, Rt.Scenes.ActiveScene.Roots);
     }
 
+    // Reading where a transform is without storing gives what Position and Rotation give, bit for
+    // bit, whatever on the way up has moved since they were last read.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("root moved")]
+    [InlineData("middle turned")]
+    [InlineData("middle scaled")]
+    [InlineData("leaf moved")]
+    [InlineData("leaf moved to the root")]
+    [InlineData("middle made a root")]
+    public void ReadingTheWorldPlaceLeavesNothingStoredAndMatchesPosition(string change)
+    {
+        var root = Make("root", V(1, 2, 3), V(0, 30, 0), 2f);
+        var middle = Make("middle", V(0, 1, 4), V(10, 0, 5), 1f, root);
+        var leaf = Make("leaf", V(0.5f, 0, -1), V(0, 0, 45), 0.5f, middle);
+        _ = leaf.Transform.Position;
+        switch (change)
+        {
+            case "root moved": root.Transform.LocalPosition = V(-4, 0, 7); break;
+            case "middle turned": middle.Transform.LocalEulerAngles = V(0, 90, 20); break;
+            case "middle scaled": middle.Transform.LocalScale = V(3, 1, 2); break;
+            case "leaf moved": leaf.Transform.LocalPosition = V(2, 2, 2); break;
+            case "leaf moved to the root": leaf.Transform.SetParent(root.Transform, worldPositionStays: false); break;
+            case "middle made a root": middle.Transform.SetParent(null, worldPositionStays: false); break;
+        }
+        foreach (var t in new[] { leaf.Transform, middle.Transform, root.Transform })
+        {
+            t.ReadWorld(out var position, out var rotation);
+            t.ReadWorld(out var again, out var againRotation);
+            Assert.Equal(position, again);
+            Assert.Equal(rotation, againRotation);
+            Assert.Equal(t.Position, position);
+            Assert.Equal(t.Rotation, rotation);
+        }
+    }
+
     [Fact]
     public void ParentingUnderOwnDescendantIsRefused()
     {
