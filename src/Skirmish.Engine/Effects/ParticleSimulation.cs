@@ -25,7 +25,9 @@ public sealed class ParticleSimulation : EngineSystem
     private double clock;
     private SeededRandom? random;
 
-    // This frame's effects to move, by place in the list, and what came of each.
+    // This frame's effects to move, their places in the list, and what came of each. The effects
+    // are kept apart from the list: an error reported may switch effects off and close it up.
+    private ParticleEffect?[] dueEffects = new ParticleEffect?[16];
     private int[] dueNow = new int[16];
     private Exception?[] faults = new Exception?[16];
     private bool[] ends = new bool[16];
@@ -129,14 +131,15 @@ public sealed class ParticleSimulation : EngineSystem
             if (faulted > 0 && faults[k] is { } ex)
             {
                 faults[k] = null;
-                Runtime.Lifecycle.ReportError(effects[dueNow[k]]!, ex);
+                Runtime.Lifecycle.ReportError(dueEffects[k]!, ex);
             }
             else if (ends[k])
             {
-                finished.Add(effects[dueNow[k]]!);
+                finished.Add(dueEffects[k]!);
             }
         }
         faulted = 0;
+        Array.Clear(dueEffects, 0, dueCount);
     }
 
     // Waiting and sleeping effects are passed over without touching them.
@@ -146,6 +149,7 @@ public sealed class ParticleSimulation : EngineSystem
         if (dueNow.Length < n)
         {
             int size = Math.Max(n, dueNow.Length * 2);
+            Array.Resize(ref dueEffects, size);
             Array.Resize(ref dueNow, size);
             Array.Resize(ref faults, size);
             Array.Resize(ref ends, size);
@@ -153,8 +157,9 @@ public sealed class ParticleSimulation : EngineSystem
         int c = 0;
         for (int i = 0; i < n; i++)
         {
-            if (due[i] <= frame && effects[i] != null)
+            if (due[i] <= frame && effects[i] is { } e)
             {
+                dueEffects[c] = e;
                 dueNow[c++] = i;
             }
         }
@@ -168,19 +173,19 @@ public sealed class ParticleSimulation : EngineSystem
             // Without it: +3.4% a step (0.9% to 6.1% over 4 round pairs; see Prefetch.cs).
             if (k + 8 < to)
             {
-                Prefetch.Object(effects[dueNow[k + 8]]);
+                Prefetch.Object(dueEffects[k + 8]);
             }
             if (k + 4 < to)
             {
-                effects[dueNow[k + 4]]!.PrefetchState();
+                dueEffects[k + 4]!.PrefetchState();
             }
             // A soldier's dust finds where it is through the soldier.
             if (k + 2 < to)
             {
-                effects[dueNow[k + 2]]!.PrefetchHolder();
+                dueEffects[k + 2]!.PrefetchHolder();
             }
             int i = dueNow[k];
-            var e = effects[i]!;
+            var e = dueEffects[k]!;
             try
             {
                 due[i] = e.Step(stepDt, stepFrame, stepView, clock);
