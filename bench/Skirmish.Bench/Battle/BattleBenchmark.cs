@@ -16,7 +16,9 @@ namespace Skirmish.Bench.Battle;
 /// other run side by side in turns (see <see cref="TimedBattles"/>), so a slow spell of the
 /// machine falls on all of them alike, and the whole comparison is made <see cref="Rounds"/>
 /// times: each figure is the middle one of its rounds, so a round spoilt by a busy spell of the
-/// shared machine does not decide it.
+/// shared machine does not decide it. The 2,000- and 8,000-soldier battles are then also timed
+/// alone ("alone"), as a player's battle runs: side by side, one battle's step can take a
+/// collection the others owe.
 /// </summary>
 internal static class BattleBenchmark
 {
@@ -56,6 +58,16 @@ internal static class BattleBenchmark
         print(Ratio($"battle step mean, {over}", rounds, large, small, t => t.Mean));
         print(Ratio($"battle step per standing soldier, {over}", rounds, large, small, t => t.PerStanding));
 
+        // Side by side, the heap holds five battles, and a collection any of them owes lands in
+        // whichever battle's step is running; a player's battle runs alone.
+        foreach (int n in Detailed)
+        {
+            var alone = Enumerable.Range(0, Rounds).Select(_ => TimedBattles.Run([new BattleSetup(n, Spread: shipped, Scan: false)], Seed)).ToArray();
+            print(Figure($"battle step mean alone, {n} soldiers", Middle(alone, 0, t => t.Mean)));
+            print(Figure($"battle step max after release alone, {n} soldiers", Middle(alone, 0, t => t.Max)));
+            print(Line($"battle steps with a collection alone, {n} soldiers", Middle(alone, 0, t => t.Collected), "F0", ""));
+        }
+
         BattleSetup[] spread = [new(2000, Spread: true, Scan: false), new(2000, Spread: true, Scan: true)];
         var spreadRounds = Enumerable.Range(0, Rounds).Select(_ => TimedBattles.Run(spread, Seed)).ToArray();
         print(Figure("battle step spread, 2000 soldiers", Middle(spreadRounds, 0, t => t.Percentile(0.5))));
@@ -76,6 +88,7 @@ internal static class BattleBenchmark
         print(Figure($"battle step max after release{mode}, {n} soldiers", Middle(rounds, battle, t => t.Max)));
         print(Figure($"battle release step{mode}, {n} soldiers", Middle(rounds, battle, t => t.Release)));
         print(Line($"battle soldiers standing mean{mode}, {n} soldiers", Middle(rounds, battle, t => t.Standing), "F0", ""));
+        print(Line($"battle steps with a collection{mode}, {n} soldiers", Middle(rounds, battle, t => t.Collected), "F0", ""));
         print(Line($"battle step per standing soldier{mode}, {n} soldiers", Middle(rounds, battle, t => t.PerStanding), "F3", " us"));
     }
 

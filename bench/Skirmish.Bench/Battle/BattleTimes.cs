@@ -3,9 +3,10 @@ namespace Skirmish.Bench.Battle;
 /// <summary>
 /// The timings of one battle: the release step (the soldiers let go and the first step after,
 /// as one frame of the game has them) and, sorted, every step timed after it, in milliseconds;
-/// and how many soldiers stood, on average, while those steps were timed.
+/// how many soldiers stood, on average, while those steps were timed; and how many of those
+/// steps a garbage collection ran in.
 /// </summary>
-internal readonly record struct BattleTimes(double Release, double[] Steps, double Standing)
+internal readonly record struct BattleTimes(double Release, double[] Steps, double Standing, int Collected)
 {
     public double Mean => Steps.Length == 0 ? double.NaN : Steps.Average();
 

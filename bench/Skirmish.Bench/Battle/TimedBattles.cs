@@ -53,6 +53,7 @@ internal static class TimedBattles
             }
             var times = setups.Select(_ => new List<double>()).ToArray();
             var standing = new StandingCount[battles.Length];
+            var collected = new int[battles.Length];
             var done = new bool[battles.Length];
             while (done.Contains(false))
             {
@@ -62,7 +63,7 @@ internal static class TimedBattles
                     int stood = done[k] ? 0 : battles[k].Standing;
                     for (int i = 0; i < Turn && !done[k]; i++)
                     {
-                        done[k] = !Step(battles[k], times[k]);
+                        done[k] = !Step(battles[k], times[k], ref collected[k]);
                     }
                     standing[k].Add(stood, times[k].Count - before);
                 }
@@ -71,7 +72,7 @@ internal static class TimedBattles
             {
                 var sorted = t.ToArray();
                 Array.Sort(sorted);
-                return new BattleTimes(releases[k], sorted, standing[k].Mean);
+                return new BattleTimes(releases[k], sorted, standing[k].Mean, collected[k]);
             }).ToArray();
         }
         finally
@@ -83,16 +84,22 @@ internal static class TimedBattles
         }
     }
 
-    // Times one step, unless the battle is over or has been timed long enough.
-    private static bool Step(SeededBattle battle, List<double> times)
+    // Times one step, unless the battle is over or has been timed long enough; counts it when a
+    // collection ran in it, which in battles side by side may be owed to any of them.
+    private static bool Step(SeededBattle battle, List<double> times, ref int collected)
     {
         if (battle.Over || times.Count >= MaxSteps)
         {
             return false;
         }
+        int before = GC.CollectionCount(0);
         long start = Stopwatch.GetTimestamp();
         battle.StepOnce();
         times.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
+        if (GC.CollectionCount(0) != before)
+        {
+            collected++;
+        }
         return true;
     }
 
