@@ -65,7 +65,7 @@ internal static class BattleBenchmark
             var alone = Enumerable.Range(0, Rounds).Select(_ => TimedBattles.Run([new BattleSetup(n, Spread: shipped, Scan: false)], Seed)).ToArray();
             print(Figure($"battle step mean alone, {n} soldiers", Middle(alone, 0, t => t.Mean)));
             print(Figure($"battle step max after release alone, {n} soldiers", Middle(alone, 0, t => t.Max)));
-            print(Line($"battle steps with a collection alone, {n} soldiers", Middle(alone, 0, t => t.Collected), "F0", ""));
+            print(Line($"battle steps with a collection alone, {n} soldiers", alone.Sum(r => r[0].Collected), "F0", $" in {Rounds} rounds"));
         }
 
         BattleSetup[] spread = [new(2000, Spread: true, Scan: false), new(2000, Spread: true, Scan: true)];
@@ -88,7 +88,7 @@ internal static class BattleBenchmark
         print(Figure($"battle step max after release{mode}, {n} soldiers", Middle(rounds, battle, t => t.Max)));
         print(Figure($"battle release step{mode}, {n} soldiers", Middle(rounds, battle, t => t.Release)));
         print(Line($"battle soldiers standing mean{mode}, {n} soldiers", Middle(rounds, battle, t => t.Standing), "F0", ""));
-        print(Line($"battle steps with a collection{mode}, {n} soldiers", Middle(rounds, battle, t => t.Collected), "F0", ""));
+        print(Line($"battle steps with a collection{mode}, {n} soldiers", rounds.Sum(r => r[battle].Collected), "F0", $" in {Rounds} rounds"));
         print(Line($"battle step per standing soldier{mode}, {n} soldiers", Middle(rounds, battle, t => t.PerStanding), "F3", " us"));
     }
 
