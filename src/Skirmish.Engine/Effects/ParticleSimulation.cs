@@ -170,7 +170,7 @@ public sealed class ParticleSimulation : EngineSystem
     {
         for (int k = from; k < to; k++)
         {
-            // Without it: +3.4% a step (0.9% to 6.1% over 4 round pairs; see Prefetch.cs).
+            // Without it: +3.4% a step when the pass ran on one thread (0.9% to 6.1% over 4 round pairs; see Prefetch.cs).
             if (k + 8 < to)
             {
                 Prefetch.Object(dueEffects[k + 8]);
