@@ -64,6 +64,13 @@ public sealed class SceneObject
     // The list itself, for engine passes over thousands of objects (no interface calls).
     internal List<Component> ComponentList => components;
 
+    /// <summary>
+    /// Moves on whenever a component joins or leaves the list. While it holds, a component found
+    /// with <see cref="GetComponent{T}"/> is still the one it finds, unless that one has since
+    /// been destroyed: what a caller found once can be kept instead of looked up again.
+    /// </summary>
+    public int ComponentsVersion { get; private set; }
+
     // Components in the list that add to the state hash: the hash reads the list (and loads
     // every component) only of the few objects that have any.
     internal int StateHashedParts { get; private set; }
@@ -237,9 +244,13 @@ public sealed class SceneObject
 
     internal void RemoveComponentRaw(Component c)
     {
-        if (components.Remove(c) && c is IStateHashed)
+        if (components.Remove(c))
         {
-            StateHashedParts--;
+            ComponentsVersion++;
+            if (c is IStateHashed)
+            {
+                StateHashedParts--;
+            }
         }
         TagStamp.TouchComponents(this);
     }
@@ -255,6 +266,7 @@ public sealed class SceneObject
     private void Keep(Component c)
     {
         components.Add(c);
+        ComponentsVersion++;
         if (c is IStateHashed)
         {
             StateHashedParts++;

@@ -263,12 +263,13 @@ public sealed partial class CharacterPlacement : Behaviour
     public void enableUnit(SceneObject unit)
     {
         ArgumentNullException.ThrowIfNull(unit);
-        SwitchOn(unit.GetComponent<NavigationAgent>());
         var behaviour = unit.GetComponent<Unit>();
+        var held = behaviour?.held is { Released: false } h && ReferenceEquals(h.Owner, unit) ? h : null;
+        SwitchOn(held != null ? held.Agent : unit.GetComponent<NavigationAgent>());
         SwitchOn(behaviour);
-        SwitchOn(unit.GetComponent<Collider>());
-        unit.GetComponent<AudioSource>()?.Play();
-        SwitchOn(unit.GetComponent<Archer>());
+        SwitchOn(held != null ? held.Collider : unit.GetComponent<Collider>());
+        (held != null ? held.Audio : unit.GetComponent<AudioSource>())?.Play();
+        SwitchOn(held != null ? held.Archer : unit.GetComponent<Archer>());
         if (behaviour?.held is { Released: false } parts)
         {
             parts.Released = true;

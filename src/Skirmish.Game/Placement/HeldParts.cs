@@ -1,6 +1,9 @@
 using Skirmish.Engine.Animation;
+using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Effects;
+using Skirmish.Engine.Navigation;
+using Skirmish.Engine.Physics;
 using Skirmish.Game.Battle;
 
 namespace Skirmish.Game.Placement;
@@ -15,13 +18,38 @@ internal sealed class HeldParts
 {
     private readonly ParticleEffect[] effects;
     private readonly Animator[] animators;
+    private readonly int version;
+    private readonly NavigationAgent? agent;
+    private readonly Collider? collider;
+    private readonly AudioSource? audio;
+    private readonly Archer? archer;
 
     public HeldParts(SceneObject unit)
     {
         effects = [.. unit.GetComponentsInChildren<ParticleEffect>(includeInactive: true)];
         animators = [.. unit.GetComponentsInChildren<Animator>(includeInactive: true)];
         Parts = UnitParts.Of(unit.Transform);
+        Owner = unit;
+        version = unit.ComponentsVersion;
+        agent = unit.GetComponent<NavigationAgent>();
+        collider = unit.GetComponent<Collider>();
+        audio = unit.GetComponent<AudioSource>();
+        archer = unit.GetComponent<Archer>();
     }
+
+    /// <summary>The held soldier.</summary>
+    public SceneObject Owner { get; }
+
+    // The soldier's own components the release switches on, as the hold found them while its
+    // components are as they were then: looking them up again loaded every component of every
+    // soldier in the step a battle starts in.
+    public NavigationAgent? Agent => Kept(agent);
+
+    public Collider? Collider => Kept(collider);
+
+    public AudioSource? Audio => Kept(audio);
+
+    public Archer? Archer => Kept(archer);
 
     /// <summary>The named parts the soldier's start takes (see <see cref="UnitParts.StillUnder"/>).</summary>
     public UnitParts Parts { get; }
@@ -43,6 +71,9 @@ internal sealed class HeldParts
             }
         }
     }
+
+    private T? Kept<T>(T? found) where T : Component =>
+        Owner.ComponentsVersion == version && found is not { IsDestroyed: true } ? found : Owner.GetComponent<T>();
 
     /// <summary><paramref name="parameter"/> set in every animator a walk over the shown parts meets.</summary>
     public void SetAnimators(string parameter, bool value)

@@ -178,6 +178,48 @@ public sealed class HoldingTests : IDisposable
         Assert.All(soldier.GetComponentsInChildren<CameraWatch>(includeInactive: true), w => Assert.Same(camera, w.SceneObject));
     }
 
+    // The release switches on what the hold found on the soldier itself, unless its components
+    // changed in between: then what is on it at the release.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("agent replaced")]
+    [InlineData("collider replaced")]
+    [InlineData("sound replaced")]
+    [InlineData("bow added")]
+    public void TheReleaseSwitchesOnTheSoldiersOwnPartsAsTheyAreThen(string change)
+    {
+        var cp = Controller();
+        var soldier = Soldier();
+        cp.disableUnit(soldier);
+        f.Host.Step();
+        switch (change)
+        {
+            case "agent replaced":
+                f.Runtime.DestroyImmediate(soldier.GetComponent<NavigationAgent>()!);
+                soldier.AddComponent<NavigationAgent>().Enabled = false;
+                break;
+            case "collider replaced":
+                f.Runtime.DestroyImmediate(soldier.GetComponent<Collider>()!);
+                soldier.AddComponent<CapsuleCollider>().Enabled = false;
+                break;
+            case "sound replaced":
+                f.Runtime.DestroyImmediate(soldier.GetComponent<AudioSource>()!);
+                soldier.AddComponent<AudioSource>().Clip = f.RunClip;
+                break;
+            case "bow added":
+                soldier.AddComponent<Archer>().Enabled = false;
+                break;
+        }
+
+        cp.enableUnit(soldier);
+
+        Assert.Equal(change == "bow added" ? true : null, soldier.GetComponent<Archer>()?.Enabled);
+        Assert.True(soldier.GetComponent<NavigationAgent>()!.Enabled);
+        Assert.True(soldier.GetComponent<Collider>()!.Enabled);
+        Assert.True(soldier.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(soldier.GetComponent<Unit>()!.Enabled);
+    }
+
     [Fact]
     public void ACopyOfAHeldSoldierIsReleasedWithItsOwnParts()
     {
