@@ -42,7 +42,8 @@ internal static class ReplayBenchmark
         double perFrame = codeUs + hashUs / 60.0;
         print(Measure.Figure($"replay state hash, {Soldiers} soldiers", hashUs, "us"));
         print(Measure.Figure($"replay fixed step, {Soldiers} soldiers", stepUs, "us"));
-        print(Measure.Figure("replay frame coding, desktop input", codeUs, "us"));
+        // Well under a microsecond a frame: in nanoseconds, so the line does not read 0.0.
+        print(Measure.Figure("replay frame coding, desktop input", codeUs * 1000.0, "ns"));
         print(Measure.Figure($"replay record overhead per 1/60 s frame, {Soldiers} soldiers", perFrame, "us"));
         print(Measure.Figure($"replay record overhead against a fixed step, {Soldiers} soldiers", 100.0 * perFrame / stepUs, "%"));
         print(Measure.Figure("replay file per minute, headless battle", FileBytes(HeadlessMinute()) / 1024.0, "KiB"));
