@@ -25,10 +25,10 @@ public sealed class ParticleSimulation : EngineSystem
     private double clock;
     private SeededRandom? random;
 
-    // This frame's effects to move, their places in the list, and what came of each. The effects
-    // are kept apart from the list: an error reported may switch effects off and close it up.
+    // This frame's effects to move (each at its SimSlot, which holds while they move) and what
+    // came of each. They are kept apart from the list: an error reported may switch effects off
+    // and close it up.
     private ParticleEffect?[] dueEffects = new ParticleEffect?[16];
-    private int[] dueNow = new int[16];
     private Exception?[] faults = new Exception?[16];
     private bool[] ends = new bool[16];
     private int dueCount;
@@ -146,11 +146,10 @@ public sealed class ParticleSimulation : EngineSystem
     private void CollectDue(long frame)
     {
         int n = effects.Count;
-        if (dueNow.Length < n)
+        if (dueEffects.Length < n)
         {
-            int size = Math.Max(n, dueNow.Length * 2);
+            int size = Math.Max(n, dueEffects.Length * 2);
             Array.Resize(ref dueEffects, size);
-            Array.Resize(ref dueNow, size);
             Array.Resize(ref faults, size);
             Array.Resize(ref ends, size);
         }
@@ -159,8 +158,7 @@ public sealed class ParticleSimulation : EngineSystem
         {
             if (due[i] <= frame && effects[i] is { } e)
             {
-                dueEffects[c] = e;
-                dueNow[c++] = i;
+                dueEffects[c++] = e;
             }
         }
         dueCount = c;
@@ -184,11 +182,10 @@ public sealed class ParticleSimulation : EngineSystem
             {
                 dueEffects[k + 2]!.PrefetchHolder();
             }
-            int i = dueNow[k];
             var e = dueEffects[k]!;
             try
             {
-                due[i] = e.Step(stepDt, stepFrame, stepView, clock);
+                due[e.SimSlot] = e.Step(stepDt, stepFrame, stepView, clock);
                 ends[k] = e.DestroyWhenFinished && e.HasFinished;
             }
             catch (Exception ex)
