@@ -264,23 +264,23 @@ public sealed partial class CharacterPlacement : Behaviour
     {
         ArgumentNullException.ThrowIfNull(unit);
         var behaviour = unit.GetComponent<Unit>();
-        var held = behaviour?.held is { Released: false } h && ReferenceEquals(h.Owner, unit) ? h : null;
+        var held = behaviour?.held is { Released: false } h ? h : null;
         SwitchOn(held != null ? held.Agent : unit.GetComponent<NavigationAgent>());
         SwitchOn(behaviour);
         SwitchOn(held != null ? held.Collider : unit.GetComponent<Collider>());
         (held != null ? held.Audio : unit.GetComponent<AudioSource>())?.Play();
         SwitchOn(held != null ? held.Archer : unit.GetComponent<Archer>());
-        if (behaviour?.held is { Released: false } parts)
+        if (held != null)
         {
-            parts.Released = true;
+            held.Released = true;
             // A soldier about to start hides its display again in its Start, before anything is
             // drawn: switching it on here only to switch it off was a third of the release step.
             if (behaviour is not { IsActiveAndEnabled: true, HasStarted: false })
             {
-                parts.Health?.SetActive(true);
+                held.Health?.SetActive(true);
             }
-            parts.ShowEffects();
-            parts.SetAnimators(StartParameter, true);
+            held.ShowEffects();
+            held.SetAnimators(StartParameter, true);
             return;
         }
         unit.Transform.Find(Unit.HealthName)?.SceneObject.SetActive(true);

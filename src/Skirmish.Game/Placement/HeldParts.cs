@@ -18,6 +18,7 @@ internal sealed class HeldParts
 {
     private readonly ParticleEffect[] effects;
     private readonly Animator[] animators;
+    private readonly SceneObject owner;
     private readonly int version;
     private readonly NavigationAgent? agent;
     private readonly Collider? collider;
@@ -29,16 +30,13 @@ internal sealed class HeldParts
         effects = [.. unit.GetComponentsInChildren<ParticleEffect>(includeInactive: true)];
         animators = [.. unit.GetComponentsInChildren<Animator>(includeInactive: true)];
         Parts = UnitParts.Of(unit.Transform);
-        Owner = unit;
+        owner = unit;
         version = unit.ComponentsVersion;
         agent = unit.GetComponent<NavigationAgent>();
         collider = unit.GetComponent<Collider>();
         audio = unit.GetComponent<AudioSource>();
         archer = unit.GetComponent<Archer>();
     }
-
-    /// <summary>The held soldier.</summary>
-    public SceneObject Owner { get; }
 
     // The soldier's own components the release switches on, as the hold found them while its
     // components are as they were then: looking them up again loaded every component of every
@@ -73,7 +71,7 @@ internal sealed class HeldParts
     }
 
     private T? Kept<T>(T? found) where T : Component =>
-        Owner.ComponentsVersion == version && found is not { IsDestroyed: true } ? found : Owner.GetComponent<T>();
+        owner.ComponentsVersion == version && found is not { IsDestroyed: true } ? found : owner.GetComponent<T>();
 
     /// <summary><paramref name="parameter"/> set in every animator a walk over the shown parts meets.</summary>
     public void SetAnimators(string parameter, bool value)
