@@ -7,21 +7,16 @@ namespace Skirmish.Engine.Tests.Effects;
 
 public class ParticleDetailTests
 {
-    private static ParticleEffect Emitter(HeadlessHost host, Vector3 at, float detail)
+    private static ParticleEffect Emitter(HeadlessHost host, Vector3 at, float detail) => SwitchedOnEffect.Add(host.Runtime, e =>
     {
-        var obj = host.Runtime.CreateObject("fx");
-        obj.Transform.Position = at;
-        obj.SetActive(false);
-        var e = obj.AddComponent<ParticleEffect>();
+        e.Transform.Position = at;
         e.EmissionRate = 0f;
         e.BurstCount = 1;
         e.Duration = 100f;
         e.Lifetime = 100f;
         e.StartSpeed = 0f;
         e.DetailDistance = detail;
-        obj.SetActive(true);
-        return e;
-    }
+    });
 
     private static void Camera(HeadlessHost host)
     {

@@ -7,15 +7,7 @@ namespace Skirmish.Engine.Tests.Effects;
 
 public class ParticleEffectTests
 {
-    private static ParticleEffect Make(HeadlessHost host, Action<ParticleEffect> set)
-    {
-        var obj = host.Runtime.CreateObject("fx");
-        obj.SetActive(false);
-        var e = obj.AddComponent<ParticleEffect>();
-        set(e);
-        obj.SetActive(true);
-        return e;
-    }
+    private static ParticleEffect Make(HeadlessHost host, Action<ParticleEffect> set) => SwitchedOnEffect.Add(host.Runtime, set);
 
     [Fact]
     public void OneShotBurstEmitsOnceThenFinishes()

@@ -72,21 +72,16 @@ public sealed class ParticleThreadsTests
         return (frames, gone, rt.Work.SpreadCalls - before);
     }
 
-    private static ParticleEffect Effect(Runtime rt, string name, Transform? parent, Action<ParticleEffect> set)
+    private static ParticleEffect Effect(Runtime rt, string name, Transform? parent, Action<ParticleEffect> set) => SwitchedOnEffect.Add(rt, e =>
     {
-        var obj = rt.CreateObject(name, parent);
-        obj.SetActive(false);
-        obj.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.2f);
-        var e = obj.AddComponent<ParticleEffect>();
+        e.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.2f);
         e.Lifetime = 0.6f;
         e.StartSpeed = 2f;
         e.Gravity = 0.5f;
         e.Drag = 0.3f;
         e.MaxParticles = 200;
         set(e);
-        obj.SetActive(true);
-        return e;
-    }
+    }, name, parent);
 
     private static string Describe(ParticleEffect e) =>
         string.Join(";", e.Particles.ToArray().Select(p => $"{p.Position.X:R},{p.Position.Y:R},{p.Position.Z:R},{p.Velocity.X:R},{p.Size:R},{p.Color.A:R}"));
