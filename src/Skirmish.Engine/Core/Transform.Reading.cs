@@ -33,7 +33,7 @@ public sealed partial class Transform
             rotation = worldRotation;
             return;
         }
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix();
         var p = parent;
         if (p == null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skirmish.Engine.Mathematics;
 
 namespace Skirmish.Engine.Core;
@@ -370,6 +371,10 @@ public sealed partial class Transform : Component
 
     private void MarkDirty() => localChanged = true;
 
+    // The pose against the parent; Refresh and ReadWorld both build on it, so they agree to the bit.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Matrix4x4 LocalMatrix() => Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
     private void Refresh()
     {
         var p = parent;
@@ -379,7 +384,7 @@ public sealed partial class Transform : Component
             {
                 return;
             }
-            worldMatrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            worldMatrix = LocalMatrix();
             worldRotation = localRotation;
             cachedParent = null;
         }
@@ -390,7 +395,7 @@ public sealed partial class Transform : Component
             {
                 return;
             }
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            var local = LocalMatrix();
             worldMatrix = local * p.worldMatrix;
             worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
             cachedParent = p;
