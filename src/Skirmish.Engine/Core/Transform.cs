@@ -320,6 +320,8 @@ public sealed partial class Transform : Component
         var old = parent;
         old?.children.Remove(this);
         parent = newParent;
+        // Nor may the cache keep the old parent reachable: a shot moves on from a fallen soldier.
+        cachedParent = null;
         newParent?.children.Add(this);
         if (worldPositionStays)
         {

@@ -92,6 +92,38 @@ public class ManyDestroyedTests
         Assert.Empty(rt.FindGameObjectsWithTag("Enemy"));
     }
 
+    // A child that moves on from a parent later destroyed (a shot stuck in one soldier, then
+    // another) must not keep it through the pose it last worked out under it.
+    [Fact]
+    public void AChildThatMovedOnLetsItsOldParentGo()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var child = rt.CreateObject("child");
+        var old = LeaveParent(rt, child);
+        host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(old.TryGetTarget(out _));
+        Assert.Equal(new System.Numerics.Vector3(3f, 0f, 0f), child.Transform.Position);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<SceneObject> LeaveParent(Runtime rt, SceneObject child)
+    {
+        var first = rt.CreateObject("first");
+        first.Transform.Position = new System.Numerics.Vector3(1f, 0f, 0f);
+        child.Transform.SetParent(first.Transform, worldPositionStays: false);
+        _ = child.Transform.Position;
+        var next = rt.CreateObject("next");
+        next.Transform.Position = new System.Numerics.Vector3(3f, 0f, 0f);
+        child.Transform.SetParent(next.Transform, worldPositionStays: false);
+        rt.Destroy(first);
+        return new WeakReference<SceneObject>(first);
+    }
+
     // Outside the test's frame so no local keeps a destroyed object alive.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<WeakReference<SceneObject>> DestroySome(Runtime rt, int count, int fallen)
