@@ -129,7 +129,11 @@ public abstract class Collider : Behaviour
         }
     }
 
-    /// <summary>Reads the transform and refreshes the world shape and its box.</summary>
+    /// <summary>
+    /// Reads the transform and refreshes the world shape and its box. Nothing but this collider
+    /// is written (the transform's pose is read, not cached), so the broad phase syncs colliders
+    /// on several threads; shots stuck in one character share its transform.
+    /// </summary>
     internal void SyncPose()
     {
         var t = transform ??= Transform;
@@ -139,7 +143,8 @@ public abstract class Collider : Behaviour
         }
         else
         {
-            UpdateShape(t.Position, t.Rotation, t.LossyScale);
+            t.ReadWorld(out var position, out var rotation);
+            UpdateShape(position, rotation, t.LossyScale);
         }
     }
 

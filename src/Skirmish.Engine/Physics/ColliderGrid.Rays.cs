@@ -62,6 +62,16 @@ internal sealed partial class ColliderGrid
         return true;
     }
 
+    private bool Accept(int i, in QueryFilter filter)
+    {
+        if (stamps[i] == stamp)
+        {
+            return false;
+        }
+        stamps[i] = stamp;
+        return Passes(i, in filter);
+    }
+
     private void TestRay(int i, Vector3 o, Vector3 d, in QueryFilter filter, ref float best, ref int bestIndex, ref Vector3 bestNormal)
     {
         if (!ShapeMath.RayAabb(o, d, mins[i], maxs[i], best, out _) || !Accept(i, in filter))

@@ -20,21 +20,40 @@ internal sealed partial class ColliderGrid
     private readonly List<int> large = new();
     private Collider[] colliders = new Collider[16];
     private Vector3[] mins = new Vector3[16], maxs = new Vector3[16];
-    private int[] stamps = new int[16], cellRange = new int[64];
+    private int[] cellRange = new int[64];
+    // Rays mark the colliders they have tested; rays are cast on the frame's thread only.
+    private int[] stamps = new int[16];
+    private int stamp;
     private bool[] trigger = new bool[16];
     private int[] cellStart = new int[2], cellFill = new int[1], items = new int[16];
-    private int count, stamp;
+    private int count;
+    private SlotList<Collider>? syncing;
+    private readonly Action<int, int> syncRange;
     private float cell = BaseCellSize, inv = 1f / BaseCellSize, minX, minZ, maxX, maxZ;
     private int nx, nz;
 
-    /// <summary>Syncs every collider with its transform and rebuilds the grid; fills <paramref name="triggers"/>.</summary>
-    public void Rebuild(SlotList<Collider> all, List<Collider> triggers)
+    public ColliderGrid() => syncRange = SyncRange;
+
+    /// <summary>
+    /// Syncs every collider with its transform and rebuilds the grid; fills <paramref name="triggers"/>.
+    /// From <paramref name="parallelFrom"/> colliders the syncing is spread over <paramref name="work"/>'s threads.
+    /// </summary>
+    public void Rebuild(SlotList<Collider> all, List<Collider> triggers, ParallelWork work, int parallelFrom)
     {
         count = all.Count;
         EnsureCapacity();
         large.Clear();
         triggers.Clear();
-        var (x0, z0, x1, z1) = SyncColliders(all, triggers);
+        syncing = all;
+        try
+        {
+            work.For(count, parallelFrom, syncRange);
+        }
+        finally
+        {
+            syncing = null;
+        }
+        var (x0, z0, x1, z1) = SortOut(all, triggers);
         LayOutCells(x0, z0, x1, z1);
         int entries = CountCellEntries();
         FillCells(entries);
@@ -56,23 +75,20 @@ internal sealed partial class ColliderGrid
         }
     }
 
-    /// <summary>
-    /// Syncs each collider's pose and copies its box and trigger flag; sets the large ones
-    /// aside. Returns the x and z extent of the rest (empty: min above max).
-    /// </summary>
-    private (float X0, float Z0, float X1, float Z1) SyncColliders(SlotList<Collider> all, List<Collider> triggers)
+    /// <summary>Syncs the pose of colliders [from, to) and copies each one's box and trigger flag.</summary>
+    private void SyncRange(int from, int to)
     {
-        float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
-        for (int i = 0; i < count; i++)
+        var all = syncing!;
+        for (int i = from; i < to; i++)
         {
             // Without these two: +1.9% a step (-0.1% to 3.7% over 6 round pairs; see Prefetch.cs), just
             // short of the noise, but kept: it was the largest of the four under it, which taken out together cost +3.9%.
-            if (i + 8 < count)
+            if (i + 8 < to)
             {
                 // About the size of a capsule or a box collider.
                 Prefetch.Object(all[i + 8], 160);
             }
-            if (i + 4 < count)
+            if (i + 4 < to)
             {
                 Prefetch.Object(all[i + 4].TransformField);
             }
@@ -82,16 +98,33 @@ internal sealed partial class ColliderGrid
             {
                 colliders[i] = c;
             }
-            Vector3 lo = c.Min, hi = c.Max;
-            mins[i] = lo;
-            maxs[i] = hi;
+            mins[i] = c.Min;
+            maxs[i] = c.Max;
             bool isTrigger = c.IsTrigger;
             trigger[i] = isTrigger;
-            c.TriggerRank = isTrigger ? triggers.Count : -1;
-            if (isTrigger)
+            if (!isTrigger)
             {
+                c.TriggerRank = -1;
+            }
+        }
+    }
+
+    /// <summary>
+    /// In list order: ranks the triggers and sets the large colliders aside. Returns the x and z
+    /// extent of the rest (empty: min above max).
+    /// </summary>
+    private (float X0, float Z0, float X1, float Z1) SortOut(SlotList<Collider> all, List<Collider> triggers)
+    {
+        float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
+        for (int i = 0; i < count; i++)
+        {
+            if (trigger[i])
+            {
+                var c = all[i];
+                c.TriggerRank = triggers.Count;
                 triggers.Add(c);
             }
+            Vector3 lo = mins[i], hi = maxs[i];
             // Also catches the ground's endless box and boxes gone to infinity or NaN.
             if (!(hi.X - lo.X <= LargeSpan && hi.Z - lo.Z <= LargeSpan))
             {
@@ -199,10 +232,13 @@ internal sealed partial class ColliderGrid
         }
     }
 
-    /// <summary>Adds every collider passing <paramref name="filter"/> whose box touches [min, max] (each once).</summary>
+    /// <summary>
+    /// Adds every collider passing <paramref name="filter"/> whose box touches [min, max] (each
+    /// once, in the first cell of the box that holds it). Only reads, so triggers are tested on
+    /// several threads at once.
+    /// </summary>
     public void Query(Vector3 min, Vector3 max, in QueryFilter filter, List<Collider> results)
     {
-        stamp++;
         foreach (int i in large)
         {
             TestBox(i, min, max, in filter, results);
@@ -219,27 +255,25 @@ internal sealed partial class ColliderGrid
                 int ci = z * nx + x;
                 for (int k = cellStart[ci], end = cellStart[ci + 1]; k < end; k++)
                 {
-                    TestBox(items[k], min, max, in filter, results);
+                    int i = items[k];
+                    // Met before in an earlier cell of this box?
+                    if ((x == x0 || cellRange[i * 4] == x) && (z == z0 || cellRange[i * 4 + 2] == z))
+                    {
+                        TestBox(i, min, max, in filter, results);
+                    }
                 }
             }
         }
     }
 
-    private bool Accept(int i, in QueryFilter filter)
-    {
-        if (stamps[i] == stamp)
-        {
-            return false;
-        }
-        stamps[i] = stamp;
+    private bool Passes(int i, in QueryFilter filter) =>
         // The layer is read here rather than at the sync: queries are rare, syncs are every step.
-        return (filter.Triggers || !trigger[i]) && (filter.LayerMask & (1 << (colliders[i].SceneObject.Layer & 31))) != 0;
-    }
+        (filter.Triggers || !trigger[i]) && (filter.LayerMask & (1 << (colliders[i].SceneObject.Layer & 31))) != 0;
 
     private void TestBox(int i, Vector3 min, Vector3 max, in QueryFilter filter, List<Collider> results)
     {
         Vector3 lo = mins[i], hi = maxs[i];
-        if (lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y && lo.Z <= max.Z && hi.Z >= min.Z && Accept(i, in filter))
+        if (lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y && lo.Z <= max.Z && hi.Z >= min.Z && Passes(i, in filter))
         {
             results.Add(colliders[i]);
         }

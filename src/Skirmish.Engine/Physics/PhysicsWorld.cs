@@ -51,6 +51,23 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Whether queries report trigger colliders when they are not told (true).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>
+    /// Colliders from which syncing them with their transforms is spread over the runtime's
+    /// worker threads (<see cref="Runtime.Work"/>). Each writes only its own shape and place.
+    /// </summary>
+    // Two copies of one battle in turns, each order twice: 8,000 soldiers 0.6 to 4.5 % a step
+    // faster, 2,000 soldiers 1.2 to 3.5 %.
+    public int ParallelFrom { get; set; } = 1024;
+
+    /// <summary>
+    /// Triggers from which finding what each one overlaps is spread over the worker threads;
+    /// enters and exits are then worked out on this thread in trigger order, so a step ends the
+    /// same whatever the number of threads.
+    /// </summary>
+    // Measured as ParallelFrom: 2,000 soldiers (about 300 shots in flight or stuck) 6.4 to 9.9 %
+    // a step faster, 8,000 soldiers 1 to 3.5 % over the first 1,500 steps and 16 % over 3,000.
+    public int TriggersParallelFrom { get; set; } = 64;
+
     /// <summary>Switched-on colliders, in no particular order.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 
@@ -140,7 +157,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Brings every collider up to date with its transform and rebuilds the broad phase.</summary>
     public void SyncTransforms()
     {
-        grid.Rebuild(colliders, triggers);
+        grid.Rebuild(colliders, triggers, Runtime.Work, ParallelFrom);
         registeredTriggers = triggers.Count;
         stale = false;
     }
@@ -249,7 +266,7 @@ public sealed class PhysicsWorld : EngineSystem
             return;
         }
         SyncTransforms();
-        tracker.Update(this, triggers);
+        tracker.Update(this, triggers, Runtime.Work, TriggersParallelFrom);
         foreach (var (t, other) in tracker.Entered)
         {
             TriggerEvents.Enter(t, other);

@@ -214,4 +214,27 @@ public class RaycastTests
         Assert.Equal(2, n);
         Assert.Equal(new[] { "b", "a" }, results.Select(c => c.Name));
     }
+
+    // A wall over many cells of the broad phase, met by spheres that start before it, on it and
+    // past its first cell, in both directions: each collider is listed once.
+    [Theory]
+    [InlineData(-12f, 0f, 6f)]
+    [InlineData(0f, 0f, 9f)]
+    [InlineData(7f, 3f, 5f)]
+    [InlineData(0f, -6f, 8f)]
+    public void CollidersOverManyCellsAreListedOnce(float x, float z, float radius)
+    {
+        using var s = new PhysicsScene();
+        s.Add<BoxCollider>("wall", Vector3.Zero, setup: b => b.Size = new Vector3(20f, 2f, 1f));
+        s.Add<BoxCollider>("slab", new Vector3(0f, 0f, 2f), setup: b => b.Size = new Vector3(14f, 2f, 6f));
+        s.Box("small", new Vector3(x, 0f, z));
+        var results = new List<Collider>();
+
+        PhysicsApi.OverlapSphere(s.Runtime, new Vector3(x, 0f, z), radius, results, PhysicsApi.DefaultRaycastLayers);
+
+        var names = results.Select(c => c.Name).ToList();
+        Assert.Equal(names.Distinct(), names);
+        Assert.Contains("small", names);
+        Assert.Contains("wall", names);
+    }
 }
