@@ -13,8 +13,10 @@ public sealed class ParallelWork
     private const int PiecesPerWorker = 4;
 
     // Most threads a frame's work runs on. On 15 cores, 8 against 4 took an 8,000-soldier step
-    // 5-17 % lower (three bench runs in turns) and left the 2,000-soldier step where it was.
-    private const int MaxWorkers = 8;
+    // 5-17 % lower (three bench runs in turns) and left the 2,000-soldier step where it was;
+    // later, with more of the step spread, 14 against 8 took it 5-11 % lower and the 2,000-soldier
+    // step 4.5-6.5 % (two copies of a battle in turns, each order once; 11 and 14 within the noise).
+    private const int MaxWorkers = 16;
 
     private readonly Action<int> runPiece;
     private Action<int, int>? range;
