@@ -55,8 +55,8 @@ public sealed class PhysicsWorld : EngineSystem
     /// Colliders from which syncing them with their transforms is spread over the runtime's
     /// worker threads (<see cref="Runtime.Work"/>). Each writes only its own shape and place.
     /// </summary>
-    // Two copies of one battle in turns, each order twice: 8,000 soldiers 0.6 to 4.5 % a step
-    // faster, 2,000 soldiers 1.2 to 3.5 %.
+    // Two copies of one battle in turns of 50 steps, 60 turns, each order once, on 14 workers:
+    // 8,000 soldiers 2.3 and 7.0 % a step faster; 2,000 soldiers 2.9 % faster and 2.2 % slower.
     public int ParallelFrom { get; set; } = 1024;
 
     /// <summary>
@@ -64,8 +64,8 @@ public sealed class PhysicsWorld : EngineSystem
     /// enters and exits are then worked out on this thread in trigger order, so a step ends the
     /// same whatever the number of threads.
     /// </summary>
-    // Measured as ParallelFrom: 2,000 soldiers (about 300 shots in flight or stuck) 6.4 to 9.9 %
-    // a step faster, 8,000 soldiers 1 to 3.5 % over the first 1,500 steps and 16 % over 3,000.
+    // Measured as ParallelFrom, on 8 workers and 30 turns: 2,000 soldiers (about 300 shots in
+    // flight or stuck) 6.4 and 9.9 % a step faster, 8,000 soldiers 0.9 and 3.5 % (16 % over 60 turns).
     public int TriggersParallelFrom { get; set; } = 64;
 
     /// <summary>Switched-on colliders, in no particular order.</summary>
