@@ -53,7 +53,7 @@ internal sealed partial class ColliderGrid
         {
             syncing = null;
         }
-        var (x0, z0, x1, z1) = SortOut(all, triggers);
+        var (x0, z0, x1, z1) = SortOut(triggers);
         LayOutCells(x0, z0, x1, z1);
         int entries = CountCellEntries();
         FillCells(entries);
@@ -113,14 +113,14 @@ internal sealed partial class ColliderGrid
     /// In list order: ranks the triggers and sets the large colliders aside. Returns the x and z
     /// extent of the rest (empty: min above max).
     /// </summary>
-    private (float X0, float Z0, float X1, float Z1) SortOut(SlotList<Collider> all, List<Collider> triggers)
+    private (float X0, float Z0, float X1, float Z1) SortOut(List<Collider> triggers)
     {
         float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
         for (int i = 0; i < count; i++)
         {
             if (trigger[i])
             {
-                var c = all[i];
+                var c = colliders[i];
                 c.TriggerRank = triggers.Count;
                 triggers.Add(c);
             }
