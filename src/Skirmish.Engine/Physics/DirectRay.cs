@@ -3,7 +3,10 @@
 // 1,500 steps), a second full sync beside the fixed step's. Read this way it is 0.7%, and the
 // step ran 3% to 5% faster than without it (two battles, one with each, stepped in turns of 50
 // steps in one process, each order once). Reading each collider instead of its place cost 3.7%:
-// the passes are bound by fetching the objects, not by the arithmetic.
+// the passes are bound by fetching the objects, not by the arithmetic. Shared out over the
+// worker threads (from PhysicsWorld.ParallelFrom colliders; two copies of one battle in turns of
+// 50 steps, 60 turns, each order once, on 14 workers): 8,000 soldiers 6.8 and 0.1 % a step
+// faster, 2,000 soldiers 2.0 % faster and 1.8 % slower.
 using System.Numerics;
 using Skirmish.Engine.Core;
 
@@ -15,22 +18,78 @@ namespace Skirmish.Engine.Physics;
 /// transform, its reach, whether it is a trigger), so a collider the ray does not come near is
 /// never read; only one it comes near is worked out and tested exactly. For a lone ray while
 /// the grid is out of date this spares bringing every collider and the grid up to date. The
-/// answer is the grid's: the nearest hit, the earlier collider on a tie.
+/// answer is the grid's: the nearest hit, the earlier collider on a tie. Many colliders are
+/// shared out over the worker threads in ranges: each range finds its own nearest hit (every
+/// bound is inclusive, so a tie at a range's best is still seen), and the nearest of those, the
+/// earlier collider on a tie, is the same whatever ranges the colliders fell into.
 /// </summary>
-internal static class DirectRay
+internal sealed class DirectRay
 {
-    public static bool Cast(in Places places, Vector3 o, Vector3 d, float maxDistance, in QueryFilter filter, out RaycastHit hit)
+    private readonly Action<int, int> castRange;
+    private readonly object gate = new();
+    // The ray under way, read by every range.
+    private Places places;
+    private Vector3 origin, direction;
+    private float reach;
+    private QueryFilter filter;
+    // The nearest hit over the ranges done so far.
+    private Found nearest;
+
+    public DirectRay() => castRange = CastRange;
+
+    public bool Cast(in Places places, Vector3 o, Vector3 d, float maxDistance, in QueryFilter filter, ParallelWork work, int parallelFrom, out RaycastHit hit)
     {
-        hit = default;
-        float best = maxDistance;
-        Collider? bestCollider = null;
-        Vector3 bestNormal = default;
+        this.places = places;
+        origin = o;
+        direction = d;
+        reach = maxDistance;
+        this.filter = filter;
+        nearest = default;
+        try
+        {
+            work.For(places.Colliders.Count, parallelFrom, castRange);
+        }
+        finally
+        {
+            this.places = default;
+        }
+        var best = nearest;
+        nearest = default;
+        if (best.Collider == null)
+        {
+            hit = default;
+            return false;
+        }
+        hit = new RaycastHit { Point = o + d * best.At, Normal = best.Normal, Distance = best.At, Collider = best.Collider };
+        return true;
+    }
+
+    private void CastRange(int from, int to)
+    {
+        var found = Scan(from, to);
+        if (found.Collider == null)
+        {
+            return;
+        }
+        lock (gate)
+        {
+            if (Nearer(found, nearest))
+            {
+                nearest = found;
+            }
+        }
+    }
+
+    private Found Scan(int from, int to)
+    {
+        Vector3 o = origin, d = direction;
+        float best = reach;
+        Found found = default;
         var all = places.Colliders;
         var transforms = places.Transforms;
-        int count = all.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = from; i < to; i++)
         {
-            if (i + 8 < count)
+            if (i + 8 < to)
             {
                 Prefetch.Object(transforms[i + 8], 128);
             }
@@ -43,7 +102,16 @@ internal static class DirectRay
             {
                 var t = transforms[i];
                 bool root = t.Parent == null;
-                Vector3 p = root ? t.LocalPosition : t.Position;
+                Vector3 p;
+                if (root)
+                {
+                    p = t.LocalPosition;
+                }
+                else
+                {
+                    // Only read: shots stuck in one soldier share its transform, and ranges run at once.
+                    t.ReadWorld(out p, out _);
+                }
                 Vector3 s = root ? t.LocalScale : t.LossyScale;
                 float grow = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
                 if (!Near(o, d, best, p, unit * grow))
@@ -61,21 +129,18 @@ internal static class DirectRay
             {
                 continue;
             }
-            if (c.RaycastShape(o, d, best, out float at, out Vector3 n) &&
-                (bestCollider == null || at < best || (at == best && c.Sequence < bestCollider.Sequence)))
+            if (c.RaycastShape(o, d, best, out float at, out Vector3 n) && Nearer(new Found(at, c, n), found))
             {
                 best = at;
-                bestCollider = c;
-                bestNormal = n;
+                found = new Found(at, c, n);
             }
         }
-        if (bestCollider == null)
-        {
-            return false;
-        }
-        hit = new RaycastHit { Point = o + d * best, Normal = bestNormal, Distance = best, Collider = bestCollider };
-        return true;
+        return found;
     }
+
+    // The nearer of two hits, the earlier collider on a tie; a hit beats none.
+    private static bool Nearer(in Found a, in Found b) =>
+        b.Collider == null || a.At < b.At || (a.At == b.At && a.Collider!.Sequence < b.Collider.Sequence);
 
     /// <summary>Whether the ray, out to <paramref name="length"/>, comes within <paramref name="reach"/> of <paramref name="p"/> (NaN: yes, the exact test decides).</summary>
     private static bool Near(Vector3 o, Vector3 d, float length, Vector3 p, float reach)
@@ -98,4 +163,6 @@ internal static class DirectRay
 
         public bool[] Trigger { get; } = trigger;
     }
+
+    private readonly record struct Found(float At, Collider? Collider, Vector3 Normal);
 }

@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly ColliderGrid grid = new();
     private readonly TriggerTracker tracker = new();
     private readonly List<Collider> scratch = new();
+    private readonly DirectRay directRay = new();
     private readonly Action<int, int> movePlace;
     // Beside each switched-on collider, by its place: what a lone ray reads to pass it by
     // without reading the collider itself (see DirectRay).
@@ -52,8 +53,9 @@ public sealed class PhysicsWorld : EngineSystem
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>
-    /// Colliders from which syncing them with their transforms is spread over the runtime's
-    /// worker threads (<see cref="Runtime.Work"/>). Each writes only its own shape and place.
+    /// Colliders from which syncing them with their transforms, and testing them against a lone
+    /// ray (<see cref="RaycastOnce"/>), is spread over the runtime's worker threads
+    /// (<see cref="Runtime.Work"/>). Each writes only its own shape and place.
     /// </summary>
     // Two copies of one battle in turns of 50 steps, 60 turns, each order once, on 14 workers:
     // 8,000 soldiers 2.3 and 7.0 % a step faster; 2,000 soldiers 2.9 % faster and 2.2 % slower.
@@ -112,7 +114,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
         var filter = new QueryFilter(layerMask, HitsTriggers(triggers));
         var places = new DirectRay.Places(colliders, placeTransforms, placeReach, placeTrigger);
-        return DirectRay.Cast(in places, ray.Origin, ray.Direction / len, maxDistance, in filter, out hit);
+        return directRay.Cast(in places, ray.Origin, ray.Direction / len, maxDistance, in filter, Runtime.Work, ParallelFrom, out hit);
     }
 
     /// <summary>First collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>

@@ -7,15 +7,22 @@ namespace Skirmish.Engine.Tests.Physics;
 /// <summary>The lone ray that skips the grid (the pointer's pick) answers as the grid does.</summary>
 public class DirectRayTests
 {
+    // Spread: the colliders are shared out over four threads in ranges of a few each.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void ALoneRayAnswersAsTheGrid(int seed)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    public void ALoneRayAnswersAsTheGrid(int seed, bool spread)
     {
         using var s = new PhysicsScene();
         var world = s.Runtime.GetSystem<PhysicsWorld>();
+        if (spread)
+        {
+            s.Runtime.Work.Workers = 4;
+            world.ParallelFrom = 8;
+        }
         var rng = new System.Random(seed);
         float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
         s.Ground(0f, 80f);
@@ -70,7 +77,9 @@ public class DirectRayTests
             var rays = Enumerable.Range(0, 12).Select(_ => new Ray(new Vector3(R(-25f, 25f), R(5f, 30f), R(-25f, 25f)),
                 Vector3.Normalize(new Vector3(R(-1f, 1f), R(-1f, -0.1f), R(-1f, 1f))))).ToArray();
             var triggers = round % 2 == 0 ? TriggerInteraction.Ignore : TriggerInteraction.Collide;
+            long spreadBefore = s.Runtime.Work.SpreadCalls;
             var direct = rays.Select(r => world.RaycastOnce(r, out var h, 200f, Skirmish.Engine.Physics.Physics.DefaultRaycastLayers, triggers) ? h : default).ToArray();
+            Assert.Equal(spread ? rays.Length : 0, s.Runtime.Work.SpreadCalls - spreadBefore);
             world.SyncTransforms();
             for (int q = 0; q < rays.Length; q++)
             {
