@@ -31,6 +31,9 @@ public sealed class Archer : Behaviour
     private SceneObject? newArrow;
     private Animator? animator;
     private WaitForSeconds? pause;
+    // What the hand arrow was last set to: it is only switched when that changes. Looking at the
+    // arrow every frame was a trip to memory per archer, 4 % of an 8,000-soldier step.
+    private bool arrowShown, arrowSet;
 
     /// <inheritdoc />
     public override void Start() => animator = GetComponent<Animator>();
@@ -49,7 +52,13 @@ public sealed class Archer : Behaviour
         if (animationArrow != null)
         {
             float t = Phase();
-            animationArrow.SetActive(t > 0.25f && t < 0.95f);
+            bool show = t > 0.25f && t < 0.95f;
+            if (!arrowSet || show != arrowShown)
+            {
+                animationArrow.SetActive(show);
+                arrowShown = show;
+                arrowSet = true;
+            }
         }
     }
 

@@ -30,6 +30,38 @@ public class ArcherTests
     }
 
     [Fact]
+    public void TheHeldArrowFollowsThePhaseFrameByFrameAndACopyFollowsItsOwn()
+    {
+        using var f = new ArcherFixture();
+        f.Pose(false, 0.1f, "Idle");
+        f.Host.Step();
+        Assert.False(f.HeldArrow.ActiveSelf);
+        f.Pose(false, 0.5f, "Idle");
+        f.Host.Step();
+        Assert.True(f.HeldArrow.ActiveSelf);
+        f.Host.Step(2);
+        Assert.True(f.HeldArrow.ActiveSelf);
+
+        // A copy made mid-draw, then held early in the pass: its arrow goes out, the original's stays.
+        var copy = f.Runtime.Instantiate(f.Object);
+        var copyAnimator = copy.GetComponent<Skirmish.Engine.Animation.Animator>()!;
+        var copyArrow = copy.GetComponent<Archer>()!.animationArrow!;
+        Assert.NotSame(f.HeldArrow, copyArrow);
+        Assert.True(copyArrow.ActiveSelf);
+        copyAnimator.Play("Idle", 0.1f);
+        f.Host.Step();
+        Assert.False(copyArrow.ActiveSelf);
+        Assert.True(f.HeldArrow.ActiveSelf);
+
+        f.Pose(false, 0.97f, "Idle");
+        copyAnimator.Play("Idle", 0.6f);
+        f.Host.Step();
+        Assert.False(f.HeldArrow.ActiveSelf);
+        Assert.True(copyArrow.ActiveSelf);
+        f.Host.ThrowIfErrors();
+    }
+
+    [Fact]
     public void TheLoosedArrowStartsAtTheSpawnerAndKnowsItsArcher()
     {
         using var f = new ArcherFixture(Tags.Enemy, new Vector3(3f, 0f, 4f), yaw: 90f);
