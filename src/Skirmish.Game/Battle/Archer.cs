@@ -32,7 +32,8 @@ public sealed class Archer : Behaviour
     private Animator? animator;
     private WaitForSeconds? pause;
     // What the hand arrow was last set to: it is only switched when that changes. Looking at the
-    // arrow every frame was a trip to memory per archer, 4 % of an 8,000-soldier step.
+    // arrow every frame was a trip to memory per archer: 2.5 and 5.5 % of an 8,000-soldier step
+    // (two copies of one battle in turns of 50 steps, 40 turns, each order once; 2,000: noise).
     private bool arrowShown, arrowSet;
 
     /// <inheritdoc />
