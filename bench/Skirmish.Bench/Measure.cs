@@ -35,6 +35,9 @@ internal static class Measure
     }
 
     /// <summary>A figure line: "name: 12.3 unit".</summary>
-    public static string Figure(string name, double value, string unit) =>
-        string.Create(CultureInfo.InvariantCulture, $"{name}: {value:F1} {unit}");
+    public static string Figure(string name, double value, string unit) => Line(name, value, "F1", " " + unit);
+
+    /// <summary>A figure line with its own number format and unit as written after the number: "name: 1.234 ms".</summary>
+    public static string Line(string name, double value, string format, string unit) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name}: {value.ToString(format, CultureInfo.InvariantCulture)}{unit}");
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skirmish.Engine.Hosting;
 using Skirmish.Game.Levels;
 using Skirmish.Game.Troops;
@@ -108,6 +107,5 @@ internal static class BattleBenchmark
 
     private static string Figure(string name, double ms) => Line(name, ms, "F3", " ms");
 
-    private static string Line(string name, double value, string format, string unit) =>
-        string.Create(CultureInfo.InvariantCulture, $"{name}: {value.ToString(format, CultureInfo.InvariantCulture)}{unit}");
+    private static string Line(string name, double value, string format, string unit) => Measure.Line(name, value, format, unit);
 }

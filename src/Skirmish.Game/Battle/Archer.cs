@@ -31,10 +31,11 @@ public sealed class Archer : Behaviour
     private SceneObject? newArrow;
     private Animator? animator;
     private WaitForSeconds? pause;
-    // What the hand arrow was last set to: it is only switched when that changes. Looking at the
-    // arrow every frame was a trip to memory per archer: 2.5 and 5.5 % of an 8,000-soldier step
-    // (two copies of one battle in turns of 50 steps, 40 turns, each order once; 2,000: noise).
-    private bool arrowShown, arrowSet;
+    // What the hand arrow was last set to (null: not yet): it is only switched when that changes.
+    // Looking at the arrow every frame was a trip to memory per archer: 2.5 and 5.5 % of an
+    // 8,000-soldier step (two copies of one battle in turns of 50 steps, 40 turns, each order
+    // once; 2,000: noise).
+    private bool? arrowShown;
 
     /// <inheritdoc />
     public override void Start() => animator = GetComponent<Animator>();
@@ -54,11 +55,10 @@ public sealed class Archer : Behaviour
         {
             float t = Phase();
             bool show = t > 0.25f && t < 0.95f;
-            if (!arrowSet || show != arrowShown)
+            if (show != arrowShown)
             {
                 animationArrow.SetActive(show);
                 arrowShown = show;
-                arrowSet = true;
             }
         }
     }
